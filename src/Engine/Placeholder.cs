@@ -1,0 +1,5 @@
+namespace HeroEngine;
+
+internal static class Placeholder
+{
+}

@@ -1,0 +1,6 @@
+namespace HeroGame;
+
+public static class GameInfo
+{
+    public const string Title = "Harbour Hero";
+}

@@ -1,0 +1,22 @@
+namespace HeroEngine;
+
+/// <summary>Facts about the machine the game runs on.</summary>
+public static class Device
+{
+    static int? _systemMemoryMb;
+
+    /// <summary>Memory available to the game in MB; settable so tests can pose as a small device.</summary>
+    public static int SystemMemoryMb
+    {
+        get => _systemMemoryMb ??= DetectMemoryMb();
+        set => _systemMemoryMb = value;
+    }
+
+    static int DetectMemoryMb()
+    {
+        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
+    }
+
+    internal static void ResetForTests() => _systemMemoryMb = null;
+}

@@ -1,0 +1,7 @@
+namespace HeroEngine;
+
+internal enum AppEventKind
+{
+    Pause,
+    Focus,
+}

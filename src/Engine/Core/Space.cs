@@ -1,0 +1,8 @@
+namespace HeroEngine;
+
+/// <summary>Frame for Rotate and Translate.</summary>
+public enum Space
+{
+    Self,
+    World,
+}

@@ -1,0 +1,9 @@
+namespace HeroEngine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

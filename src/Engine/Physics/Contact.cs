@@ -1,0 +1,6 @@
+namespace HeroEngine.Physics;
+
+/// <summary>Placeholder until the physics module lands.</summary>
+public class Contact
+{
+}

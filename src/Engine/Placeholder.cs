@@ -1,5 +1,0 @@
-namespace HeroEngine;
-
-internal static class Placeholder
-{
-}

@@ -1,0 +1,14 @@
+namespace HeroEngine;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    EndOfFrame,
+    PhysicsStep,
+    Until,
+    While,
+    Routine,
+    External,
+}

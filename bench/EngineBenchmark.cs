@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using HeroEngine;
+
+namespace HeroBench;
+
+/// <summary>
+/// What the engine loop costs over a plain loop: 10,000 scripts with an Update, ticked through
+/// <c>Engine.Tick</c>, against the same Update methods called from a bare for-loop.
+/// </summary>
+public sealed class EngineBenchmark : IBenchmark
+{
+    public string Name => "engine";
+
+    sealed class Counter : Script
+    {
+        public float Value;
+        public override void Update() => Value += 1f;
+    }
+
+    public int Run(string[] args)
+    {
+        int count = 10_000, frames = 1_000;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--count") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else { Console.Error.WriteLine($"engine: unknown argument '{args[i]}'"); return 2; }
+        }
+
+        Engine.ResetForTests();
+        Engine.RethrowExceptions = true;
+        var scripts = new Script[count];
+        for (int i = 0; i < count; i++)
+            scripts[i] = new SceneObject("Counter " + i).Add<Counter>();
+
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 20; i++) Engine.Tick(dt); // starts, JIT, first-frame lists
+
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++) Engine.Tick(dt);
+        sw.Stop();
+        long engineBytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        double engineUs = sw.Elapsed.TotalMicroseconds / frames;
+        // A loop that skipped the scripts would look very fast; make sure each Update ran every frame.
+        float expected = frames + 20;
+        if (((Counter)scripts[0]).Value != expected || ((Counter)scripts[^1]).Value != expected)
+        {
+            Console.Error.WriteLine($"engine: Update ran {((Counter)scripts[0]).Value} times, expected {expected}");
+            return 1;
+        }
+
+        for (int i = 0; i < count; i++) scripts[i].Update();
+        sw.Restart();
+        for (int f = 0; f < frames; f++)
+            for (int i = 0; i < scripts.Length; i++)
+                scripts[i].Update();
+        sw.Stop();
+        double plainUs = sw.Elapsed.TotalMicroseconds / frames;
+
+        double perFrameBytes = (double)engineBytes / frames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine: {count} scripts, {frames} frames: {engineUs:F1} us/frame through Engine.Tick, {plainUs:F1} us/frame in a plain loop"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine-overhead: ratio {engineUs / Math.Max(plainUs, 1e-3):F2} ({perFrameBytes:F0} bytes allocated per frame)"));
+        Engine.ResetForTests();
+        return 0;
+    }
+}

@@ -1,0 +1,74 @@
+using HeroEngine;
+using HeroEngine.Rendering;
+using Raylib_cs;
+
+namespace HeroApp;
+
+/// <summary>The game in a window: devices in, one engine tick, the world drawn, per frame.</summary>
+public static class GameWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static int Run(int frames, string? screenshot)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoDisplay();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Program.Title);
+        // Without a usable display InitWindow only warns, and the next call would crash.
+        if (!Raylib.IsWindowReady()) return NoDisplay();
+
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var world = new WorldRenderer();
+        DebugDraw.Recording = true;
+        EngineHooks.Render = world.DrawFrame;
+        Backends.Start?.Invoke();
+        try
+        {
+            for (int n = 1; !Raylib.WindowShouldClose(); n++)
+            {
+                Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.ShowStats = !world.ShowStats;
+
+                bool last = frames > 0 && n >= frames;
+                if (last) world.ScreenshotPath = screenshot;
+                world.Drawn = false;
+                Backends.SampleInput?.Invoke();
+                Engine.Tick(Raylib.GetFrameTime());
+                // A frame that skipped the render step still has to reach the screen, or the window stops answering.
+                if (!world.Drawn) world.DrawFrame();
+                Backends.AfterFrame?.Invoke();
+                if (last || HeroEngine.App.QuitRequested) break;
+            }
+        }
+        finally
+        {
+            // Closed before the frame count: the picture asked for is the one on screen now.
+            if (screenshot != null && !world.Saved)
+            {
+                world.ScreenshotPath = screenshot;
+                world.DrawFrame();
+            }
+            EngineHooks.Render = null;
+            DebugDraw.Recording = false;
+            Backends.Stop?.Invoke();
+            world.Unload();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static int NoDisplay()
+    {
+        Console.Error.WriteLine($"{Program.Title}: no display to open a window on. " +
+            "Run with --headless, or under a virtual screen: xvfb-run -s \"-screen 0 1280x720x24\" ...");
+        return 1;
+    }
+}

@@ -1,0 +1,199 @@
+using HeroEngine;
+using HeroEngine.Rendering;
+using Raylib_cs;
+using EngineCamera = HeroEngine.Rendering.Camera;
+using EngineColor = HeroEngine.Color;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace HeroApp;
+
+/// <summary>
+/// Draws the current scene through the shown camera: every effective renderer with the lit shader,
+/// the debug lines, then the registered draw layers. Nothing here allocates per frame.
+/// </summary>
+public sealed unsafe class WorldRenderer
+{
+    readonly LitShader lit;
+    readonly MeshCache meshes;
+    RlMaterial material;
+
+    public bool ShowStats { get; set; } = true;
+
+    /// <summary>Where the next drawn frame is saved as a PNG, if anywhere; cleared once saved.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Set by each <see cref="DrawFrame"/>; the window clears it before a tick.</summary>
+    public bool Drawn { get; set; }
+
+    /// <summary>True once a screenshot has been written.</summary>
+    public bool Saved { get; private set; }
+
+    public WorldRenderer()
+    {
+        lit = new LitShader();
+        if (!lit.Valid) Log.Warning("The lighting shader did not compile; drawing unlit.");
+        meshes = new MeshCache();
+        material = Raylib.LoadMaterialDefault();
+        if (lit.Valid) material.Shader = lit.Shader;
+    }
+
+    /// <summary>Draws one frame (the engine's render step); saves it first when a screenshot is asked for.</summary>
+    public void DrawFrame()
+    {
+        Drawn = true;
+        Raylib.BeginDrawing();
+        try
+        {
+            DrawWorld();
+            if (ScreenshotPath != null)
+            {
+                // Text and lines wait in Raylib's batch until EndDrawing; flush them into the picture.
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(ScreenshotPath);
+                ScreenshotPath = null;
+                Saved = true;
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            DebugDraw.EndFrame(Raylib.GetFrameTime());
+        }
+    }
+
+    void DrawWorld()
+    {
+        var sky = Sky.Shown;
+        Raylib.ClearBackground(ToRl(sky));
+
+        var cam = EngineCamera.Shown;
+        if (cam != null)
+        {
+            var c3 = ToRaylibCamera(cam);
+            DrawLayers.Camera = c3;
+            DrawLayers.LitMaterial = material;
+            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
+            Raylib.BeginMode3D(c3);
+            SetLighting(c3.Position);
+            DrawRenderers(cam, opaque: true);
+            DrawRenderers(cam, opaque: false);
+            DrawDebugLines();
+            DrawLayers.Draw3D();
+            Raylib.EndMode3D();
+        }
+
+        DrawLayers.Draw2D();
+        if (ShowStats) DrawStats(cam);
+    }
+
+    static Camera3D ToRaylibCamera(EngineCamera cam)
+    {
+        var t = cam.Transform;
+        var pos = t.Position;
+        return new Camera3D
+        {
+            Position = RaylibFrame.Point(pos),
+            Target = RaylibFrame.Point(pos + t.Forward),
+            Up = RaylibFrame.Direction(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    void SetLighting(Vector3 viewPos)
+    {
+        if (!lit.Valid) return;
+        var sun = Light.Sun;
+        Vector3 dir = new(0f, -1f, 0f), colour = Vector3.Zero;
+        if (sun != null)
+        {
+            dir = RaylibFrame.Direction(sun.Transform.Forward);
+            colour = Rgb(sun.Color) * sun.Intensity;
+        }
+        var fogColour = Fog.Enabled ? Rgb(Fog.Color) : Vector3.Zero;
+        float density = Fog.Enabled ? Math.Max(0f, Fog.Density) : 0f;
+        lit.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
+    }
+
+    void DrawRenderers(EngineCamera cam, bool opaque)
+    {
+        var all = Renderer.Active;
+        int drawn = 0;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i] is not MeshRenderer r) continue;
+            var mat = r.SlotForDrawing(0);
+            var colour = mat.Color;
+            if ((colour.A >= 0.999f) != opaque || colour.A <= 0f) continue;
+            if (!cam.DrawsLayer(r.Object.Layer)) continue;
+
+            RlMesh mesh;
+            Matrix4x4 fix = Matrix4x4.Identity;
+            if (r.Shape == PrimitiveShape.Mesh)
+            {
+                if (r.Mesh is not { } m || !meshes.TryGet(m, out mesh)) continue;
+            }
+            else
+            {
+                mesh = meshes.Primitive(r.Shape);
+                fix = meshes.ShapeFix(r.Shape);
+            }
+
+            var tr = r.Transform;
+            var hook = Backends.DrawnPose;
+            if (hook == null || !hook(tr, out var world)) world = tr.WorldMatrix;
+            material.Maps[0].Color = ToRl(colour);
+            Raylib.DrawMesh(mesh, material, RaylibFrame.ToRaylib(fix * world));
+            drawn++;
+        }
+        Engine.Stats.DrawCalls += drawn;
+    }
+
+    static void DrawDebugLines()
+    {
+        var lines = DebugDraw.Lines;
+        for (int i = 0; i < lines.Length; i++)
+            Raylib.DrawLine3D(RaylibFrame.Point(lines[i].From), RaylibFrame.Point(lines[i].To), ToRl(lines[i].Color));
+    }
+
+    void DrawStats(EngineCamera? cam)
+    {
+        Raylib.DrawText("Harbour Hero", 10, 10, 20, RlColor.RayWhite);
+        Raylib.DrawFPS(10, 34);
+        if (cam == null) Raylib.DrawText("no camera", 10, 58, 20, RlColor.Red);
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, full)) Log.Info($"Saved screenshot {full}");
+            else Log.Error($"Could not save screenshot {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Unload()
+    {
+        meshes.Unload();
+        material.Shader = default;
+        lit.Unload();
+    }
+}

@@ -1,0 +1,8 @@
+namespace HeroEngine.Rendering;
+
+public enum LightRenderMode
+{
+    Auto,
+    Important,
+    NotImportant,
+}

@@ -1,0 +1,8 @@
+namespace HeroEngine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

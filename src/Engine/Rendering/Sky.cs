@@ -1,0 +1,28 @@
+namespace HeroEngine.Rendering;
+
+/// <summary>
+/// What shows where nothing is drawn, plus the ambient light. A sky <see cref="Material"/>, when set,
+/// gives the colour; otherwise <see cref="Color"/> does.
+/// </summary>
+public static class Sky
+{
+    static readonly Color DefaultColor = new(0.53f, 0.71f, 0.90f, 1f);
+    static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f, 1f);
+
+    // Hooked on first use: settings never touched need no reset.
+    static Sky() => EngineHooks.Reset += Reset;
+
+    public static Material? Material { get; set; }
+    public static Color Color { get; set; } = DefaultColor;
+    public static Color Ambient { get; set; } = DefaultAmbient;
+
+    /// <summary>The colour actually shown.</summary>
+    public static Color Shown => Material?.Color ?? Color;
+
+    internal static void Reset()
+    {
+        Material = null;
+        Color = DefaultColor;
+        Ambient = DefaultAmbient;
+    }
+}

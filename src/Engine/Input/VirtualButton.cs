@@ -1,0 +1,64 @@
+namespace HeroEngine.Input;
+
+/// <summary>
+/// An on-screen button latched on the frame counter: what happens in frame N is read in frame N+1,
+/// so a press and a release in one frame still give one Down and one Up, whatever the script order.
+/// </summary>
+public sealed class VirtualButton
+{
+    bool held;          // logical state after every event so far
+    bool heldAtStart;   // logical state before the events of eventFrame
+    int eventFrame = int.MinValue;
+    int downFrame = int.MinValue;
+    int upFrame = int.MinValue;
+
+    public VirtualButton(string name) => Name = name;
+
+    public string Name { get; }
+
+    // The touch kit's own spelling.
+    public string name => Name;
+
+    static int Frame => Time.FrameCount;
+
+    /// <summary>Presses the button; a press while it is held changes nothing.</summary>
+    public void Pressed()
+    {
+        if (held) return;
+        Touch();
+        held = true;
+        downFrame = Frame;
+    }
+
+    /// <summary>Releases the button; a release while it is up changes nothing.</summary>
+    public void Released()
+    {
+        if (!held) return;
+        Touch();
+        held = false;
+        upFrame = Frame;
+    }
+
+    void Touch()
+    {
+        var f = Frame;
+        if (eventFrame != f)
+        {
+            heldAtStart = held;
+            eventFrame = f;
+        }
+    }
+
+    /// <summary>True from the frame after the press until the frame after the release.</summary>
+    public bool GetButton => eventFrame == Frame ? heldAtStart : held;
+
+    /// <summary>True for the whole frame after a press.</summary>
+    public bool GetButtonDown => downFrame == Frame - 1;
+
+    /// <summary>True for the whole frame after a release.</summary>
+    public bool GetButtonUp => upFrame == Frame - 1;
+
+    public void Remove() => VInput.UnregisterVirtualButton(Name);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,9 @@
+namespace HeroEngine.Media;
+
+public enum SimulationSpace
+{
+    /// <summary>Particles move with the emitter.</summary>
+    Local,
+    /// <summary>Particles stay where they were emitted.</summary>
+    World,
+}

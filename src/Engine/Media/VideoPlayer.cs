@@ -1,0 +1,25 @@
+namespace HeroEngine.Media;
+
+/// <summary>Video playback state only: nothing decodes or draws a video.</summary>
+public sealed class VideoPlayer : Behaviour
+{
+    [Persist] string url = "";
+    [Persist] bool loop;
+
+    public string Url { get => url; set => url = value ?? ""; }
+
+    public bool Loop { get => loop; set => loop = value; }
+
+    public bool IsPlaying { get; private set; }
+
+    public void Play()
+    {
+        if (IsActiveAndEnabled) IsPlaying = true;
+    }
+
+    public void Pause() => IsPlaying = false;
+
+    public void Stop() => IsPlaying = false;
+
+    internal override void OnDeactivate() => IsPlaying = false;
+}

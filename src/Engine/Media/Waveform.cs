@@ -1,0 +1,9 @@
+namespace HeroEngine.Media;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,11 @@
+namespace HeroEngine.UI;
+
+internal enum PointerEvent
+{
+    PointerDown,
+    PointerUp,
+    Click,
+    DragBegin,
+    Drag,
+    DragEnd,
+}

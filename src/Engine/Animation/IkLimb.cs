@@ -1,0 +1,9 @@
+namespace HeroEngine.Animation;
+
+public enum IkLimb
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}

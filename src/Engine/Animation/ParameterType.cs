@@ -1,0 +1,9 @@
+namespace HeroEngine.Animation;
+
+public enum ParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

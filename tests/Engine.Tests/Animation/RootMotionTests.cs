@@ -1,0 +1,84 @@
+using HeroEngine.Animation;
+
+namespace HeroEngine.Tests.Animation;
+
+public class RootMotionTests
+{
+    private sealed class Mover : Script
+    {
+        public Vector3 Seen;
+
+        public override void OnRootMotion() => Seen += Get<Animator>()!.DeltaPosition;
+    }
+
+    private static StateGraph Walking(float yawRate = 0f) => StateGraph.Create("Walking")
+        .Layer("Base")
+        .State("Walk").Clip("Walk", 1f, Poses.Walk, rootMotion: new RootMotion(new Vector3(0f, 0f, 2f), yawRate))
+        .Build();
+
+    public static TheoryData<string, bool, float, float, Vector3> Cases => new()
+    {
+        // root motion on, starting yaw, animator speed, position after one second
+        { "off: the object stays", false, 0f, 1f, Vector3.Zero },
+        { "on: forward along its facing", true, 0f, 1f, new Vector3(0f, 0f, 2f) },
+        { "on, turned right: along +x", true, 90f, 1f, new Vector3(2f, 0f, 0f) },
+        { "on, double speed", true, 0f, 2f, new Vector3(0f, 0f, 4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void RootMotion_MovesTheObjectOnlyWhenOn(string because, bool on, float yaw, float speed, Vector3 expected)
+    {
+        using var world = new TestWorld();
+        var animator = world.Animated(Walking());
+        animator.UseRootMotion = on;
+        animator.Speed = speed;
+        animator.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+
+        world.TickSeconds(1f);
+
+        Vector3 p = animator.Transform.Position;
+        Assert.True(Vector3.Distance(expected, p) < 1e-3f, $"{because}: at {p}");
+    }
+
+    [Fact]
+    public void YawRate_TurnsTheObject()
+    {
+        using var world = new TestWorld();
+        var animator = world.Animated(Walking(yawRate: 90f));
+        animator.UseRootMotion = true;
+
+        world.TickSeconds(1f);
+
+        Vector3 forward = animator.Transform.Forward;
+        Assert.True(Vector3.Distance(Vector3.UnitX, forward) < 1e-3f, $"facing {forward}");
+    }
+
+    [Fact]
+    public void ScriptOverridingOnRootMotion_GetsTheMotionAndTheEngineAppliesNothing()
+    {
+        using var world = new TestWorld();
+        var animator = world.Animated(Walking());
+        animator.UseRootMotion = true;
+        var mover = animator.Object.Add<Mover>();
+
+        world.TickSeconds(1f);
+
+        Assert.Equal(Vector3.Zero, animator.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 2f), mover.Seen) < 1e-3f, $"saw {mover.Seen}");
+    }
+
+    [Fact]
+    public void RootPosition_IsPositionPlusDelta_AndWritingItMovesTheObject()
+    {
+        using var world = new TestWorld();
+        var animator = world.Animated(Walking());
+        var mover = animator.Object.Add<Mover>();
+        world.Tick();
+
+        Assert.True(Vector3.Distance(animator.Transform.Position + animator.DeltaPosition, animator.RootPosition) < 1e-6f);
+        animator.RootPosition = new Vector3(3f, 0f, 1f);
+        Assert.Equal(new Vector3(3f, 0f, 1f), animator.Transform.Position);
+        Assert.NotEqual(Vector3.Zero, mover.Seen);
+    }
+}

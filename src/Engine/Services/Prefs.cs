@@ -77,6 +77,7 @@ public static class Prefs
         _chosen = false;
         Entries.Clear();
         _dirty = false;
+        _saveFailing = false;
         EnsureChosen();
     }
 

@@ -12,15 +12,13 @@ public static class GameWindow
 
     public static int Run(int frames, string? screenshot)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoDisplay();
+        if (!DisplayProbe.CanOpenWindow(out string reason)) return NoDisplay(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, Program.Title);
         // Without a usable display InitWindow only warns, and the next call would crash.
-        if (!Raylib.IsWindowReady()) return NoDisplay();
+        if (!Raylib.IsWindowReady()) return NoDisplay("the window could not be created");
 
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(rate > 0 ? rate : 60);
@@ -65,9 +63,9 @@ public static class GameWindow
         return 0;
     }
 
-    static int NoDisplay()
+    static int NoDisplay(string reason)
     {
-        Console.Error.WriteLine($"{Program.Title}: no display to open a window on. " +
+        Console.Error.WriteLine($"{Program.Title}: cannot open a window: {reason}. " +
             "Run with --headless, or under a virtual screen: xvfb-run -s \"-screen 0 1280x720x24\" ...");
         return 1;
     }

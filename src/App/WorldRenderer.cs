@@ -15,6 +15,10 @@ namespace HeroApp;
 /// </summary>
 public sealed unsafe class WorldRenderer
 {
+    // Encoded once: Raylib-cs converts a C# string on every call.
+    static readonly sbyte* TitleText = (sbyte*)System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi(Program.Title);
+    static readonly sbyte* NoCameraText = (sbyte*)System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi("no camera");
+
     readonly LitShader lit;
     readonly MeshCache meshes;
     RlMaterial material;
@@ -117,6 +121,9 @@ public sealed unsafe class WorldRenderer
         lit.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
     }
 
+    // One DrawMesh per renderer with a shared material whose colour changes per draw. When the city
+    // needs it, renderers of one shape and colour can be batched into DrawMeshInstanced; that needs a
+    // shader with an instance-transform attribute bound to SHADER_LOC_MATRIX_MODEL by hand.
     void DrawRenderers(EngineCamera cam, bool opaque)
     {
         var all = Renderer.Active;
@@ -160,9 +167,9 @@ public sealed unsafe class WorldRenderer
 
     void DrawStats(EngineCamera? cam)
     {
-        Raylib.DrawText("Harbour Hero", 10, 10, 20, RlColor.RayWhite);
+        Raylib.DrawText(TitleText, 10, 10, 20, RlColor.RayWhite);
         Raylib.DrawFPS(10, 34);
-        if (cam == null) Raylib.DrawText("no camera", 10, 58, 20, RlColor.Red);
+        if (cam == null) Raylib.DrawText(NoCameraText, 10, 58, 20, RlColor.Red);
     }
 
     static void SaveScreenshot(string path)

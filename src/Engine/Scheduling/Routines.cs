@@ -9,6 +9,7 @@ internal static class Routines
     private static readonly List<RoutineHandle> s_running = new();
     private static long s_physicsPass;
     private static bool s_inEndOfFrame;
+    private static bool s_inFramePass;
 
     public static RoutineHandle Start(Script host, IEnumerator routine)
     {
@@ -80,6 +81,8 @@ internal static class Routines
                 if (h.Stack.Count == 0)
                 {
                     Stop(h);
+                    if (s_inFramePass)
+                        ResumeWaitersOf(h);
                     return;
                 }
                 continue;
@@ -88,6 +91,11 @@ internal static class Routines
             if (current is IEnumerator nested)
             {
                 h.Stack.Add(nested);
+                continue;
+            }
+            if (current is RoutineHandle { IsRunning: false })
+            {
+                // Awaiting a routine that already ended goes straight on.
                 continue;
             }
             SetWait(h, current);
@@ -153,6 +161,20 @@ internal static class Routines
         int frame = Time.FrameCount;
         double now = Time.NowPrecise + Scheduler.TimeEpsilon;
         double unscaledNow = Time.UnscaledNowPrecise + Scheduler.TimeEpsilon;
+        s_inFramePass = true;
+        try
+        {
+            ResumeFrameCore(n, frame, now, unscaledNow, suspended);
+        }
+        finally
+        {
+            s_inFramePass = false;
+        }
+        Compact();
+    }
+
+    private static void ResumeFrameCore(int n, int frame, double now, double unscaledNow, bool suspended)
+    {
         for (int i = 0; i < n; i++)
         {
             var h = s_running[i];
@@ -183,7 +205,17 @@ internal static class Routines
             if (ready && h.IsRunning)
                 Step(h);
         }
-        Compact();
+    }
+
+    /// <summary>A routine that ends during step 8 lets the routines awaiting it go on in the same step.</summary>
+    private static void ResumeWaitersOf(RoutineHandle ended)
+    {
+        for (int i = 0; i < s_running.Count; i++)
+        {
+            var w = s_running[i];
+            if (w.IsRunning && w.Kind == RoutineWaitKind.Routine && ReferenceEquals(w.Awaited, ended))
+                Step(w);
+        }
     }
 
     /// <summary>Step 12.</summary>

@@ -1,3 +1,5 @@
+using HeroEngine.Rendering;
+
 namespace HeroEngine.Animation;
 
 /// <summary>
@@ -30,8 +32,36 @@ public static class HumanoidRig
         (HumanBone.RightFoot, HumanBone.RightLowerLeg, new Vector3(0f, -0.42f, 0f)),
     ];
 
-    /// <summary>Adds the bones and a human <see cref="Rig"/> to the object (or returns the one it has).</summary>
-    public static Rig Build(SceneObject obj, IPoseSet? poses = null)
+    private static readonly Color DefaultSuit = new(0.15f, 0.3f, 0.85f, 1f);
+    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f, 1f);
+
+    // Per bone: the shape drawn, its centre and its size in the bone's frame.
+    private static readonly (PrimitiveShape Shape, Vector3 Centre, Vector3 Size, bool Skin)[] Looks =
+    [
+        (PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(0.32f, 0.18f, 0.2f), false),
+        (PrimitiveShape.Box, new Vector3(0f, 0.1f, 0f), new Vector3(0.3f, 0.2f, 0.18f), false),
+        (PrimitiveShape.Box, new Vector3(0f, 0.12f, 0f), new Vector3(0.4f, 0.28f, 0.22f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, 0.05f, 0f), new Vector3(0.09f, 0.05f, 0.09f), true),
+        (PrimitiveShape.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.26f, 0.24f), true),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.1f, 0.14f, 0.1f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.13f, 0.09f), false),
+        (PrimitiveShape.Box, new Vector3(0f, -0.06f, 0f), new Vector3(0.08f, 0.12f, 0.04f), true),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.14f, 0f), new Vector3(0.1f, 0.14f, 0.1f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.13f, 0.09f), false),
+        (PrimitiveShape.Box, new Vector3(0f, -0.06f, 0f), new Vector3(0.08f, 0.12f, 0.04f), true),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.215f, 0f), new Vector3(0.15f, 0.215f, 0.15f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(0.12f, 0.21f, 0.12f), false),
+        (PrimitiveShape.Box, new Vector3(0f, -0.03f, 0.06f), new Vector3(0.1f, 0.06f, 0.22f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.215f, 0f), new Vector3(0.15f, 0.215f, 0.15f), false),
+        (PrimitiveShape.Capsule, new Vector3(0f, -0.21f, 0f), new Vector3(0.12f, 0.21f, 0.12f), false),
+        (PrimitiveShape.Box, new Vector3(0f, -0.03f, 0.06f), new Vector3(0.1f, 0.06f, 0.22f), false),
+    ];
+
+    /// <summary>
+    /// Adds the bones and a human <see cref="Rig"/> to the object (or returns the rig it has). Each bone
+    /// carries a "Look" child with a primitive renderer, so the bones themselves stay unscaled.
+    /// </summary>
+    public static Rig Build(SceneObject obj, Color? suit = null, IPoseSet? poses = null)
     {
         if (obj.TryGet(out Rig? existing) && existing.IsHuman)
         {
@@ -47,6 +77,20 @@ public static class HumanoidRig
             boneObject.Transform.LocalPosition = local;
             boneObject.Transform.LocalRotation = Quaternion.Identity;
             bones[(int)bone] = boneObject.Transform;
+        }
+
+        var suitMaterial = new Material(suit ?? DefaultSuit, obj.Name + " suit");
+        var skinMaterial = new Material(Skin, obj.Name + " skin");
+        for (int i = 0; i < bones.Length; i++)
+        {
+            (PrimitiveShape shape, Vector3 centre, Vector3 size, bool skin) = Looks[i];
+            var look = new SceneObject("Look");
+            look.Transform.SetParent(bones[i], false);
+            look.Transform.LocalPosition = centre;
+            look.Transform.LocalScale = size;
+            var renderer = look.Add<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.SharedMaterial = skin ? skinMaterial : suitMaterial;
         }
 
         Rig rig = existing ?? obj.Add<Rig>();

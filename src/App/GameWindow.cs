@@ -28,11 +28,23 @@ public static class GameWindow
         DebugDraw.Recording = true;
         EngineHooks.Render = world.DrawFrame;
         Backends.Start?.Invoke();
+        bool focused = true, everFocused = false, minimised = false, closedByPlayer = false;
         try
         {
-            for (int n = 1; !Raylib.WindowShouldClose(); n++)
+            for (int n = 1; ; n++)
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    closedByPlayer = true;
+                    break;
+                }
                 Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // A window that never had focus (a virtual screen without a window manager) sends no focus news.
+                bool f = Raylib.IsWindowFocused();
+                everFocused |= f;
+                if (everFocused && f != focused) Engine.RaiseFocus(focused = f);
+                bool m = Raylib.IsWindowMinimized();
+                if (m != minimised) Engine.RaisePause(minimised = m);
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.ShowStats = !world.ShowStats;
 
                 bool last = frames > 0 && n >= frames;
@@ -44,6 +56,13 @@ public static class GameWindow
                 if (!world.Drawn) world.DrawFrame();
                 Backends.AfterFrame?.Invoke();
                 if (last || HeroEngine.App.QuitRequested) break;
+            }
+            // The close button quits the way the game's own Quit does: OnAppQuit, unload, preferences saved.
+            if (closedByPlayer && !HeroEngine.App.QuitRequested)
+            {
+                HeroEngine.App.Quit();
+                world.Drawn = false;
+                Engine.Tick(Raylib.GetFrameTime());
             }
         }
         finally

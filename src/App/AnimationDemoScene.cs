@@ -50,7 +50,7 @@ public static partial class AnimationDemoScene
         light.Color = new Color(1f, 0.96f, 0.88f, 1f);
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 4.5f, -10f);
+        cam.Transform.Position = new Vector3(0f, 3.2f, -8.5f);
         cam.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
         cam.Add<Camera>().FieldOfView = 50f;
 

@@ -196,7 +196,7 @@ public static class Ui
     /// <summary>The nearest component on the object or above it whose class handles the event.</summary>
     static IPointerTarget? Handler(SceneObject? o, PointerEvent e)
     {
-        for (var t = o?.Transform; t != null; t = t.Parent)
+        for (var t = o != null ? o.Transform : null; t != null; t = t.Parent)
         {
             var comps = t.Object.Components;
             for (var i = 0; i < comps.Count; i++)
@@ -253,12 +253,13 @@ public static class Ui
         d.Position = pos;
         d.PressPosition = pos;
         d.Delta = Vector2.Zero;
-        d.PressedObject = hit?.Object;
+        d.PressedObject = hit != null ? hit.Object : null;
         if (hit == null) return;
         var o = hit.Object;
         st.Press = Handler(o, PointerEvent.PointerDown);
         st.ClickTarget = Handler(o, PointerEvent.Click);
-        st.DragTarget = Handler(o, PointerEvent.Drag) ?? Handler(o, PointerEvent.DragBegin);
+        st.DragTarget = Handler(o, PointerEvent.Drag);
+        if (st.DragTarget == null) st.DragTarget = Handler(o, PointerEvent.DragBegin);
         st.EligibleForClick = true;
         Send(st.Press, PointerEvent.PointerDown, d);
     }
@@ -324,7 +325,7 @@ public static class Ui
     public static SceneObject? Click(Vector2 screen, int button = 0)
     {
         var hit = Raycast(screen);
-        var d = new PointerData { Button = button, Position = screen, PressPosition = screen, PressedObject = hit?.Object };
+        var d = new PointerData { Button = button, Position = screen, PressPosition = screen, PressedObject = hit != null ? hit.Object : null };
         if (hit == null) return null;
         var o = hit.Object;
         var press = Handler(o, PointerEvent.PointerDown);

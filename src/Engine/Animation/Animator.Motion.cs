@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using HeroEngine.Physics;
 
 namespace HeroEngine.Animation;
 
@@ -154,13 +155,27 @@ public sealed partial class Animator
 
     private void ApplyRootMotion(float deltaTime)
     {
-        _ = deltaTime;
-        ApplyRootPose();
-    }
-
-    private void ApplyRootPose()
-    {
         Transform t = Transform;
+        if (Object.TryGet(out RigidBody? body) && !body.IsKinematic)
+        {
+            // A dynamic body walks by velocity so it still collides; falling stays with physics.
+            if (deltaTime > 0f)
+            {
+                Vector3 v = body.Velocity;
+                body.Velocity = new Vector3(DeltaPosition.X / deltaTime, v.Y, DeltaPosition.Z / deltaTime);
+            }
+
+            body.Rotation = _rootRotation;
+            return;
+        }
+
+        if (body is not null)
+        {
+            body.Position = _rootPosition;
+            body.Rotation = _rootRotation;
+            return;
+        }
+
         t.Position = _rootPosition;
         t.Rotation = _rootRotation;
     }

@@ -1,4 +1,5 @@
 using HeroEngine.Animation;
+using HeroEngine.Physics;
 
 namespace HeroEngine.Tests.Animation;
 
@@ -39,6 +40,39 @@ public class RootMotionTests
 
         Vector3 p = animator.Transform.Position;
         Assert.True(Vector3.Distance(expected, p) < 1e-3f, $"{because}: at {p}");
+    }
+
+    public static TheoryData<string, bool> Bodies => new()
+    {
+        { "kinematic body: takes the root pose", true },
+        { "dynamic body: walks by velocity", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void RootMotion_MovesABodyTheWayItsKindNeeds(string because, bool kinematic)
+    {
+        using var world = new TestWorld();
+        var animator = world.Animated(Walking());
+        animator.UseRootMotion = true;
+        var body = animator.Object.Add<RigidBody>();
+        body.UseGravity = false;
+        body.IsKinematic = kinematic;
+        animator.Object.Add<SphereCollider>();
+        world.Tick();
+        if (!kinematic)
+            body.Velocity = new Vector3(0f, 1.5f, 0f);
+
+        world.TickSeconds(1f);
+
+        Vector3 p = animator.Transform.Position;
+        Assert.InRange(p.Z, 1.9f, 2.1f);
+        if (!kinematic)
+        {
+            Assert.InRange(body.Velocity.Z, 1.99f, 2.01f);
+            Assert.InRange(body.Velocity.Y, 1.4f, 1.6f);
+            Assert.True(p.Y > 1f, $"{because}: the vertical speed is the body's own");
+        }
     }
 
     [Fact]

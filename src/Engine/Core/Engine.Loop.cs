@@ -1,8 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroEngine;
 
 public static partial class Engine
 {
     private static bool s_inTick;
+
+    /// <summary>True while a frame runs.</summary>
+    internal static bool InTick => s_inTick;
     private static readonly Queue<(AppEventKind Kind, bool Value)> s_appEvents = new();
 
     /// <summary>One frame in the fixed order: input and clocks, app events and posts, start point, physics steps,
@@ -139,6 +144,8 @@ public static partial class Engine
     }
 
     /// <summary>The per-frame script pass: a tight loop over the cached array, one try block for the whole run.</summary>
+    // Optimised from the first frame: tiering would time the early frames on unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunPass<TCall>(PassList pass, bool suspended) where TCall : struct, IScriptCall
     {
         pass.Refresh();

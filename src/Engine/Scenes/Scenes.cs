@@ -60,12 +60,18 @@ public static class Scenes
     /// <summary>True while a load is queued for this frame.</summary>
     public static bool LoadPending => s_pending.HasValue;
 
-    /// <summary>Loads at once, outside a frame: for the host's first scene and for tests.</summary>
+    /// <summary>Loads at once, outside a frame: for the host's first scene and for tests. Inside a frame it queues
+    /// like <see cref="Load(int)"/>, so a load never runs in the middle of the frame order.</summary>
     public static void LoadNow(int index)
     {
         if (!s_registered.ContainsKey(index))
         {
             Log.Error($"No scene is registered at index {index}.");
+            return;
+        }
+        if (Engine.InTick)
+        {
+            s_pending = index;
             return;
         }
         s_pending = null;

@@ -6,8 +6,12 @@ public static class Fog
     static readonly Color DefaultColor = new(0.62f, 0.72f, 0.82f, 1f);
     const float DefaultDensity = 0.004f;
 
-    // Hooked on first use: settings never touched need no reset.
-    static Fog() => EngineHooks.Reset += Reset;
+    // Hooked on first use: settings never touched need no reset. Each scene starts from the defaults.
+    static Fog()
+    {
+        EngineHooks.Reset += Reset;
+        EngineHooks.SceneUnloading += Reset;
+    }
 
     public static bool Enabled { get; set; }
     public static Color Color { get; set; } = DefaultColor;

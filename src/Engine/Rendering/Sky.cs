@@ -9,8 +9,12 @@ public static class Sky
     static readonly Color DefaultColor = new(0.53f, 0.71f, 0.90f, 1f);
     static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f, 1f);
 
-    // Hooked on first use: settings never touched need no reset.
-    static Sky() => EngineHooks.Reset += Reset;
+    // Hooked on first use: settings never touched need no reset. Each scene starts from the defaults.
+    static Sky()
+    {
+        EngineHooks.Reset += Reset;
+        EngineHooks.SceneUnloading += Reset;
+    }
 
     public static Material? Material { get; set; }
     public static Color Color { get; set; } = DefaultColor;

@@ -101,7 +101,8 @@ internal static class ContactTracker
                 var b1 = arbiter.Body1;
                 if (b1 != j && b1.MotionType == MotionType.Dynamic && b1.Tag is PhysicsBody) continue;
                 ref var cd = ref arbiter.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                // A point that slid past Jitter2's break distance still counts if the last solve used it.
+                if ((cd.UsageMask & 0xFFu) == 0) continue;
                 if (!owners.TryGetValue(cd.Key.Key1, out var c1) || !owners.TryGetValue(cd.Key.Key2, out var c2)) continue;
                 var pair = Touch(c1, c2);
                 Gather(pair, ref cd, arbiter.Body1, arbiter.Body2, c1, c2);
@@ -143,7 +144,7 @@ internal static class ContactTracker
         float toA = ReferenceEquals(onBody2, pair.A) ? 1f : -1f;
         var p1 = body1.Position.ToN();
         var p2 = body2.Position.ToN();
-        uint mask = cd.UsageMask;
+        uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
         if ((mask & ContactData.MaskContact0) != 0) Add(pair, in cd.Contact0, p1, p2, toA);
         if ((mask & ContactData.MaskContact1) != 0) Add(pair, in cd.Contact1, p1, p2, toA);
         if ((mask & ContactData.MaskContact2) != 0) Add(pair, in cd.Contact2, p1, p2, toA);

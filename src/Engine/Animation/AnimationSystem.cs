@@ -44,6 +44,7 @@ internal static class AnimationSystem
             _animatorBuffer[i] = null!;
             if (a && a.Enabled && a.Object.ActiveInHierarchy)
             {
+                Engine.Stats.AnimatorsUpdated++;
                 a.Tick(deltaTime);
             }
         }

@@ -26,11 +26,28 @@ public sealed partial class Animator
             Advance(l, dt);
         }
 
+        // Callbacks may swap the controller; the rest of this pass then belongs to the old one.
+        LayerRuntime[] layers = _layers;
         RaiseEntered();
+        if (layers != _layers)
+        {
+            return;
+        }
+
         RaiseUpdated();
+        if (layers != _layers)
+        {
+            return;
+        }
+
         RaiseExited();
+        if (layers != _layers)
+        {
+            return;
+        }
+
         FireEvents();
-        if (!IsLive())
+        if (layers != _layers || !IsLive())
         {
             return;
         }

@@ -105,6 +105,20 @@ public sealed partial class Animator : Behaviour
         return found.ToArray();
     }
 
+    /// <summary>A copy plays the same controller from its entry states, with its own behaviours.</summary>
+    internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        var from = (Animator)source;
+        Speed = from.Speed;
+        UseRootMotion = from.UseRootMotion;
+        Graph = from._graph;
+        for (int i = 0; i < _layers.Length && i < from._layers.Length; i++)
+        {
+            _layers[i].Weight = from._layers[i].Weight;
+        }
+    }
+
     internal override void OnActivate()
     {
         base.OnActivate();

@@ -107,6 +107,12 @@ public sealed class ClipPlayer : Behaviour
         : _fading.Running && _fading.Clip!.Name == name ? _fading.Seconds
         : -1f;
 
+    internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _clips.AddRange(((ClipPlayer)source)._clips);
+    }
+
     internal override void OnActivate()
     {
         base.OnActivate();

@@ -37,6 +37,58 @@ public class Rig : Component
         }
     }
 
+    /// <summary>A copy of the object gets the copies of the bones, found by their place in the hierarchy.</summary>
+    internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        var from = (Rig)source;
+        if (from.Poses is null)
+        {
+            return;
+        }
+
+        var bones = new Transform[from._bones.Length];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i] = Counterpart(from.Transform, from._bones[i], Transform) ?? throw new InvalidOperationException(
+                $"Rig of '{from.Object.Name}': bone {i} is outside the copied object.");
+        }
+
+        Poses = from.Poses;
+        IsHuman = from.IsHuman;
+        _bones = bones;
+        _bindPositions = (Vector3[])from._bindPositions.Clone();
+        _bindRotations = (Quaternion[])from._bindRotations.Clone();
+    }
+
+    private static Transform? Counterpart(Transform sourceRoot, Transform sourceBone, Transform copyRoot)
+    {
+        var path = new Stack<int>();
+        for (Transform? t = sourceBone; t != sourceRoot; t = t.Parent)
+        {
+            if (t is null)
+            {
+                return null;
+            }
+
+            path.Push(t.GetSiblingIndex());
+        }
+
+        Transform at = copyRoot;
+        while (path.Count > 0)
+        {
+            int index = path.Pop();
+            if (index >= at.ChildCount)
+            {
+                return null;
+            }
+
+            at = at.GetChild(index);
+        }
+
+        return at;
+    }
+
     public Transform? Bone(int index) => (uint)index < (uint)_bones.Length ? _bones[index] : null;
 
     public Transform? Bone(HumanBone bone) => IsHuman ? Bone((int)bone) : null;

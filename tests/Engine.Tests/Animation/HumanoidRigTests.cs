@@ -37,6 +37,27 @@ public class HumanoidRigTests
     }
 
     [Fact]
+    public void CopyOfAHero_PlaysOnItsOwnBones()
+    {
+        using var world = new TestWorld();
+        var original = Hero(world, Moving());
+        original.UseRootMotion = true;
+        world.Tick();
+
+        var copy = EngineObject.Instantiate(original.Object, new Vector3(5f, 0f, 0f)).Get<Animator>()!;
+        copy.Play("Sit", 0);
+        world.Tick(2);
+
+        Assert.True(copy.UseRootMotion);
+        Assert.True(copy.CurrentState().IsName("Sit"));
+        Assert.True(original.CurrentState().IsName("Locomotion"), "the original keeps its own state");
+        Transform copyHead = copy.Bone(HumanBone.Head)!;
+        Assert.NotSame(original.Bone(HumanBone.Head), copyHead);
+        Assert.True(copyHead.IsChildOf(copy.Transform));
+        Assert.True(copy.Bone(HumanBone.Hips)!.Position.Y < original.Bone(HumanBone.Hips)!.Position.Y - 0.3f, "the copy sits");
+    }
+
+    [Fact]
     public void AnimatorWithoutRig_HasNoBones()
     {
         using var world = new TestWorld();

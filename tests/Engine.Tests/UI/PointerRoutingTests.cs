@@ -161,3 +161,52 @@ public class PointerRoutingTests
         Assert.Equal(1f, list.ScrollY, 3);
     }
 }
+
+public class PointerTraceTests
+{
+    sealed class Pad : Behaviour, IPointerTarget
+    {
+        public readonly List<string> Trace = new();
+        public void PointerDown(PointerData d) => Trace.Add($"down {d.PressPosition}");
+        public void PointerUp(PointerData d) => Trace.Add($"up {d.Position}");
+        public void Click(PointerData d) => Trace.Add("click");
+        public void DragBegin(PointerData d) => Trace.Add("begin");
+        public void Drag(PointerData d) => Trace.Add($"drag {d.Delta}");
+        public void DragEnd(PointerData d) => Trace.Add("end");
+    }
+
+    [Fact]
+    public void PressMoveRelease_SendsEventsInOrder_WithYUpPositions()
+    {
+        using var world = new TestWorld();
+        Display.SetSize(1280, 720);
+        Pad pad = null!;
+        world.Build(() =>
+        {
+            var c = Hud.Canvas("Hud");
+            var area = Hud.Panel(c.Object, "TouchPad", 640, 110, 640, 480, new Color(0, 0, 0, 0));
+            pad = area.Object.Add<Pad>();
+            // A child without handlers passes its events up to the pad.
+            Hud.Image(area.Object, "Hint", 10, 10, 50, 50, Color.White, hitTestable: true);
+        });
+        world.Tick();
+        Ui.SimulatePointer(new Vector2(670, 580), true);
+        world.Tick();
+        Ui.SimulatePointer(new Vector2(690, 570), true);
+        world.Tick();
+        Ui.SimulatePointer(new Vector2(700, 570), true);
+        world.Tick();
+        Ui.SimulatePointer(new Vector2(700, 570), false);
+        world.Tick();
+        Assert.Equal(
+        [
+            $"down {new Vector2(670, 580)}",
+            "begin",
+            $"drag {new Vector2(20, -10)}",
+            $"drag {new Vector2(10, 0)}",
+            $"up {new Vector2(700, 570)}",
+            "click",
+            "end",
+        ], pad.Trace);
+    }
+}

@@ -18,6 +18,12 @@ public sealed class RootMotion
         YawCurve = yawCurve;
     }
 
+    /// <summary>Forward speed (m/s) and yaw rate (°/s) as curves over the phase.</summary>
+    public RootMotion(Curve forwardSpeed, Curve? yawRate = null)
+        : this(phase => new Vector3(0f, 0f, forwardSpeed.Evaluate(phase)), yawRate is null ? null : yawRate.Evaluate)
+    {
+    }
+
     public Vector3 Velocity { get; }
     public float YawRate { get; }
     public Func<float, Vector3>? VelocityCurve { get; }

@@ -76,6 +76,25 @@ public class RootMotionTests
     }
 
     [Fact]
+    public void CurveMotion_IsSampledByPhase()
+    {
+        using var world = new TestWorld();
+        var ramp = new Curve(new CurveKey(0f, 0f), new CurveKey(1f, 4f));
+        var graph = StateGraph.Create("Ramp").Layer("Base")
+            .State("Dash").Clip("Dash", 1f, Poses.Run, rootMotion: new RootMotion(ramp))
+            .Build();
+        var animator = world.Animated(graph);
+        animator.UseRootMotion = true;
+
+        world.TickSeconds(0.5f);
+        float firstHalf = animator.Transform.Position.Z;
+        world.TickSeconds(0.5f);
+
+        Assert.InRange(animator.Transform.Position.Z, 1.9f, 2.1f);
+        Assert.True(firstHalf < 0.8f, $"slow start: {firstHalf} m in the first half");
+    }
+
+    [Fact]
     public void YawRate_TurnsTheObject()
     {
         using var world = new TestWorld();

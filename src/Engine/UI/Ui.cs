@@ -184,8 +184,11 @@ public static class Ui
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.XMin && p.X <= r.XMax && p.Y >= r.YMin && p.Y <= r.YMax;
 
-    /// <summary>Whether the mouse is over a hit-testable HUD element.</summary>
-    public static bool IsPointerOverUi() => Raycast(Input.Input.MousePosition) != null;
+    /// <summary>Whether the mouse is over a hit-testable HUD element (never while the cursor is captured).</summary>
+    public static bool IsPointerOverUi() => Raycast(PointerPosition) != null;
+
+    // A captured cursor points at nothing: the HUD does not take clicks meant for the game.
+    static Vector2 PointerPosition => Input.Cursor.Locked ? new Vector2(-1, -1) : Input.Input.MousePosition;
 
     /// <summary>Whether a screen point lies in a rect (rotation and scale included).</summary>
     public static bool RectContains(UiRect rect, Vector2 screenPoint) => rect.ContainsScreenPoint(screenPoint);
@@ -218,7 +221,7 @@ public static class Ui
     /// <summary>Step 5: turns this frame's mouse sample into pointer events.</summary>
     internal static void ProcessPointer()
     {
-        var pos = Input.Input.MousePosition;
+        var pos = PointerPosition;
         for (var b = 0; b < presses.Length; b++)
         {
             var now = Input.Input.RawMouse(b);

@@ -14,7 +14,7 @@ internal static class UiModule
         EngineHooks.SampleInput = SampleInput;
         EngineHooks.UiPointer = PointerStep;
         EngineHooks.Reset += Reset;
-        Input.Input.PointerOverUi = p => Ui.Raycast(p) != null;
+        Input.Input.PointerOverUi = p => !Input.Cursor.Locked && Ui.Raycast(p) != null;
     }
 
     // Step 1, before the clocks advance.

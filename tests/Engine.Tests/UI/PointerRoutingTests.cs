@@ -103,6 +103,18 @@ public class PointerRoutingTests
         Ui.SimulatePointer(TopLeftToScreen(900, 600), down: true);
         world.Tick();
         Assert.True(InputQ.KeyDown("Mouse0"));
+        Ui.SimulatePointer(TopLeftToScreen(900, 600), down: false);
+        world.Tick();
+
+        // A captured cursor shoots through the HUD: its position means nothing.
+        Cursor.Locked = true;
+        Ui.SimulatePointer(TopLeftToScreen(200, 200), down: true);
+        world.Tick();
+        Assert.False(Ui.IsPointerOverUi());
+        Assert.True(InputQ.KeyDown("Mouse0"));
+        Ui.SimulatePointer(TopLeftToScreen(200, 200), down: false);
+        world.Tick();
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

@@ -74,8 +74,51 @@ public sealed class TestWorld : IDisposable
         return Scenes.Active;
     }
 
+    private Action? _sampleInput, _uiPointer, _render, _sceneUnloading, _savePreferences, _reset;
+    private Action<float>? _physicsStep, _animationPass;
+    private bool _hooksSaved;
+
+    /// <summary>Clears every engine hook for a test that installs its own; Dispose puts the modules' hooks back.</summary>
+    public void IsolateHooks()
+    {
+        if (!_hooksSaved)
+        {
+            _hooksSaved = true;
+            _sampleInput = EngineHooks.SampleInput;
+            _physicsStep = EngineHooks.PhysicsStep;
+            _uiPointer = EngineHooks.UiPointer;
+            _animationPass = EngineHooks.AnimationPass;
+            _render = EngineHooks.Render;
+            _sceneUnloading = EngineHooks.SceneUnloading;
+            _savePreferences = EngineHooks.SavePreferences;
+            _reset = EngineHooks.Reset;
+        }
+        EngineHooks.SampleInput = null;
+        EngineHooks.PhysicsStep = null;
+        EngineHooks.UiPointer = null;
+        EngineHooks.AnimationPass = null;
+        EngineHooks.Render = null;
+        EngineHooks.SceneUnloading = null;
+        EngineHooks.SavePreferences = null;
+    }
+
+    private void RestoreHooks()
+    {
+        if (!_hooksSaved)
+            return;
+        EngineHooks.SampleInput = _sampleInput;
+        EngineHooks.PhysicsStep = _physicsStep;
+        EngineHooks.UiPointer = _uiPointer;
+        EngineHooks.AnimationPass = _animationPass;
+        EngineHooks.Render = _render;
+        EngineHooks.SceneUnloading = _sceneUnloading;
+        EngineHooks.SavePreferences = _savePreferences;
+        EngineHooks.Reset = _reset;
+    }
+
     public void Dispose()
     {
+        RestoreHooks();
         Logs.Dispose();
         if (ReferenceEquals(Current, this))
             Current = null;

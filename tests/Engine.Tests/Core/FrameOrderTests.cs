@@ -50,45 +50,34 @@ public class FrameOrderTests
     public void Tick_RunsTheStepsInContractOrder()
     {
         using var w = new TestWorld();
+        w.IsolateHooks();
         EngineHooks.SampleInput = () => TestWorld.Record("1 input");
         EngineHooks.PhysicsStep = dt => TestWorld.Record($"4b physics step {dt}");
         EngineHooks.UiPointer = () => TestWorld.Record("5 ui");
         EngineHooks.AnimationPass = dt => TestWorld.Record("9 animation");
         EngineHooks.Render = () => TestWorld.Record("11 render");
         EngineHooks.SavePreferences = () => TestWorld.Record("15 prefs");
-        try
+        var probe = w.Add<Probe>();
+        w.Tick(1, 0.03f);
+        Assert.Equal(new[]
         {
-            var probe = w.Add<Probe>();
-            w.Tick(1, 0.03f);
-            Assert.Equal(new[]
-            {
-                "1 input", "3 start", "4a physics update dt=0.02", "4b physics step 0.02", "4d physics routine",
-                "5 ui", "6 update dt=0.03", "7 delayed", "9 animation", "10 after update", "11 overlay", "11 render",
-                "15 prefs",
-            }, w.Trace);
+            "1 input", "3 start", "4a physics update dt=0.02", "4b physics step 0.02", "4d physics routine",
+            "5 ui", "6 update dt=0.03", "7 delayed", "9 animation", "10 after update", "11 overlay", "11 render",
+            "15 prefs",
+        }, w.Trace);
 
-            w.Trace.Clear();
-            Engine.RaisePause(true);
-            MainThread.Post(() => TestWorld.Record("2 post"));
-            EngineObject.Destroy(probe.Object);
-            w.Tick(1, 0.01f);
-            Assert.Equal(new[]
-            {
-                "1 input", "2 pause True", "2 post", "4a physics update dt=0.02", "4b physics step 0.02",
-                "5 ui", "6 update dt=0.01", "7 delayed", "8 routine", "9 animation", "10 after update",
-                "11 overlay", "11 render", "12 end of frame", "13 destroy", "15 prefs",
-            }, w.Trace);
-            Assert.Equal(3, Time.FrameCount);
-        }
-        finally
+        w.Trace.Clear();
+        Engine.RaisePause(true);
+        MainThread.Post(() => TestWorld.Record("2 post"));
+        EngineObject.Destroy(probe.Object);
+        w.Tick(1, 0.01f);
+        Assert.Equal(new[]
         {
-            EngineHooks.SampleInput = null;
-            EngineHooks.PhysicsStep = null;
-            EngineHooks.UiPointer = null;
-            EngineHooks.AnimationPass = null;
-            EngineHooks.Render = null;
-            EngineHooks.SavePreferences = null;
-        }
+            "1 input", "2 pause True", "2 post", "4a physics update dt=0.02", "4b physics step 0.02",
+            "5 ui", "6 update dt=0.01", "7 delayed", "8 routine", "9 animation", "10 after update",
+            "11 overlay", "11 render", "12 end of frame", "13 destroy", "15 prefs",
+        }, w.Trace);
+        Assert.Equal(3, Time.FrameCount);
     }
 
     [Fact]

@@ -81,18 +81,12 @@ public class SceneLoadTests
         using var w = new TestWorld();
         var q = w.Add<Quitter>("q");
         Scene.KeepAcrossLoads(q.Object);
+        w.IsolateHooks();
         EngineHooks.SavePreferences = () => TestWorld.Record("save");
-        try
-        {
-            App.Quit();
-            Assert.False(App.QuitRequested);
-            w.Tick();
-            Assert.True(App.QuitRequested);
-            Assert.Equal(new[] { "OnAppQuit", "OnDestroy", "save", "save" }, w.Trace);
-        }
-        finally
-        {
-            EngineHooks.SavePreferences = null;
-        }
+        App.Quit();
+        Assert.False(App.QuitRequested);
+        w.Tick();
+        Assert.True(App.QuitRequested);
+        Assert.Equal(new[] { "OnAppQuit", "OnDestroy", "save", "save" }, w.Trace);
     }
 }

@@ -9,6 +9,8 @@ public sealed partial class Animator
     private GraphParameter? _magnitudeParameter;
     private GraphParameter? _verticalParameter;
 
+    private const int PassThrough = -1;
+
     /// <summary>Resolves every state's pose id against the rig's pose set, once per graph and rig.</summary>
     private void BindRig()
     {
@@ -29,7 +31,15 @@ public sealed partial class Animator
             _poseIds[i] = new int[states.Length];
             for (int s = 0; s < states.Length; s++)
             {
-                string pose = states[s].Clip?.Pose ?? Poses.Idle;
+                string? pose = states[s].Clip?.Pose;
+                if (pose is null && i > 0)
+                {
+                    // An empty state on an upper layer leaves the bones to the layers below.
+                    _poseIds[i][s] = PassThrough;
+                    continue;
+                }
+
+                pose ??= Poses.Idle;
                 int id = poses.Resolve(pose);
                 if (id < 0)
                 {
@@ -72,10 +82,10 @@ public sealed partial class Animator
                 continue;
             }
 
-            Vector3 layerOffset = Sample(poses, i, l.Current, input, _layerPose);
+            Vector3 layerOffset = Sample(poses, i, l.Current, input, _layerPose, offset);
             if (l.InTransition)
             {
-                Vector3 nextOffset = Sample(poses, i, l.Next, input, _nextPose);
+                Vector3 nextOffset = Sample(poses, i, l.Next, input, _nextPose, offset);
                 float f = l.FadeWeight;
                 for (int b = 0; b < _layerPose.Length; b++)
                 {
@@ -110,10 +120,17 @@ public sealed partial class Animator
         rig.Apply(_pose, offset);
     }
 
-    private Vector3 Sample(IPoseSet poses, int layer, in LayerRuntime.Slot s, in PoseInput input, Quaternion[] into)
+    private Vector3 Sample(IPoseSet poses, int layer, in LayerRuntime.Slot s, in PoseInput input, Quaternion[] into, Vector3 below)
     {
         GraphState state = s.State!;
-        poses.Sample(_poseIds[layer][state.Index], Phase(s.Time, state.Loop), input, into, out Vector3 offset);
+        int id = _poseIds[layer][state.Index];
+        if (id == PassThrough)
+        {
+            _pose.AsSpan().CopyTo(into);
+            return below;
+        }
+
+        poses.Sample(id, Phase(s.Time, state.Loop), input, into, out Vector3 offset);
         return offset;
     }
 }

@@ -11,6 +11,7 @@ public class HumanoidRigTests
         .State("Sit").Clip("Sit", 1f, Poses.Sit)
         .Layer("Upper", weight: 1f, mask: BoneMask.UpperBody)
         .State("Aim").Clip("Aim", 1f, Poses.Aim)
+        .State("Empty")
         .Build();
 
     private static Animator Hero(TestWorld world, StateGraph graph, string name = "Hero")
@@ -102,6 +103,11 @@ public class HumanoidRigTests
 
         Assert.True(Angle(aiming.Bone(HumanBone.RightUpperArm)!.LocalRotation, plain.Bone(HumanBone.RightUpperArm)!.LocalRotation) > 30f);
         Assert.True(Angle(aiming.Bone(HumanBone.LeftUpperLeg)!.LocalRotation, plain.Bone(HumanBone.LeftUpperLeg)!.LocalRotation) < 0.01f);
+
+        aiming.Play("Empty", 1);
+        world.Tick();
+        Assert.True(Angle(aiming.Bone(HumanBone.RightUpperArm)!.LocalRotation, plain.Bone(HumanBone.RightUpperArm)!.LocalRotation) < 0.01f,
+            "an empty state leaves the arms to the base layer");
     }
 
     [Fact]

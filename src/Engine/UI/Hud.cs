@@ -92,6 +92,21 @@ public static class Hud
         string? label = null, Color? color = null, Sprite? sprite = null, float fontSize = 20f) =>
         Button(parent, name, centreX - w / 2f, centreY - h / 2f, w, h, label, color, sprite, fontSize);
 
+    /// <summary>A round image given by centre and radius (stick bases, knobs, round badges).</summary>
+    public static Image Circle(SceneObject parent, string name, float centreX, float centreY, float radius, Color color,
+        bool hitTestable = false, UiAnchor anchor = UiAnchor.Auto)
+    {
+        var rect = Rect(parent, name, centreX - radius, centreY - radius, 2 * radius, 2 * radius, anchor);
+        var img = rect.Object.Add<Image>();
+        img.Color = color;
+        img.Sprite = RoundSprite;
+        img.HitTestable = hitTestable;
+        return img;
+    }
+
+    /// <summary>The plain disc used by <see cref="Circle"/>.</summary>
+    public static readonly Sprite RoundSprite = new("Circle", SpriteShape.Circle);
+
     public static Slider Slider(SceneObject parent, string name, float x, float y, float w, float h, float min = 0f, float max = 1f,
         float value = 0f, bool interactable = false)
     {

@@ -7,6 +7,8 @@ public enum UiAnchor
     Auto,
     /// <summary>Always to the parent's top-left corner.</summary>
     TopLeft,
+    /// <summary>Always to the parent's bottom-left corner, so the anchored position reads as y-up from there (the stick's space).</summary>
+    BottomLeft,
     /// <summary>Stretch with the parent, keeping the written insets.</summary>
     Stretch,
 }

@@ -85,6 +85,7 @@ public static class UiLayout
         }
         float ax, ay;
         if (anchor == UiAnchor.TopLeft) { ax = 0; ay = 1; }
+        else if (anchor == UiAnchor.BottomLeft) { ax = 0; ay = 0; }
         else
         {
             ax = cx < designSize.X / 3f ? 0 : cx > designSize.X * 2f / 3f ? 1 : 0.5f;

@@ -161,3 +161,19 @@ public class WidgetTests
         }
     }
 }
+
+public class StickSpaceTests
+{
+    [Fact]
+    public void BottomLeftAnchoredChildren_ReadTheirPositionYUpFromTheParentsCorner()
+    {
+        using var world = new TestWorld();
+        Display.SetSize(1920, 1080);
+        var c = Hud.Canvas("StickCanvas");
+        var area = Hud.Rect(c.Object, "Stick", 0, 0, 1280, 720);
+        var knob = Hud.Circle(area.Object, "Knob", 250, 560, 40, Color.White, anchor: UiAnchor.BottomLeft);
+        Assert.Equal(new Vector2(250, 160), knob.Rect!.AnchoredPosition);
+        Assert.Equal(new Vector2(250 * 1.5f, 160 * 1.5f), knob.Rect.Position);
+        Display.SetSize(1280, 720);
+    }
+}

@@ -87,13 +87,19 @@ public class WidgetTests
     {
         using var world = new TestWorld();
         Display.SetSize(sw, sh);
-        var c = Hud.Canvas("Hud");
-        var r = Hud.Rect(c.Object, "Button", x, y, w, h);
-        Assert.Equal(px, r.Position.X, 2);
-        Assert.Equal(py, r.Position.Y, 2);
-        var scale = sh / 720f;
-        Assert.Equal(w * scale, r.ScreenRect.Width, 2);
-        Display.SetSize(1280, 720);
+        try
+        {
+            var c = Hud.Canvas("Hud");
+            var r = Hud.Rect(c.Object, "Button", x, y, w, h);
+            Assert.Equal(px, r.Position.X, 2);
+            Assert.Equal(py, r.Position.Y, 2);
+            var scale = sh / 720f;
+            Assert.Equal(w * scale, r.ScreenRect.Width, 2);
+        }
+        finally
+        {
+            Display.SetSize(1280, 720);
+        }
     }
 
     [Fact]
@@ -169,11 +175,17 @@ public class StickSpaceTests
     {
         using var world = new TestWorld();
         Display.SetSize(1920, 1080);
-        var c = Hud.Canvas("StickCanvas");
-        var area = Hud.Rect(c.Object, "Stick", 0, 0, 1280, 720);
-        var knob = Hud.Circle(area.Object, "Knob", 250, 560, 40, Color.White, anchor: UiAnchor.BottomLeft);
-        Assert.Equal(new Vector2(250, 160), knob.Rect!.AnchoredPosition);
-        Assert.Equal(new Vector2(250 * 1.5f, 160 * 1.5f), knob.Rect.Position);
-        Display.SetSize(1280, 720);
+        try
+        {
+            var c = Hud.Canvas("StickCanvas");
+            var area = Hud.Rect(c.Object, "Stick", 0, 0, 1280, 720);
+            var knob = Hud.Circle(area.Object, "Knob", 250, 560, 40, Color.White, anchor: UiAnchor.BottomLeft);
+            Assert.Equal(new Vector2(250, 160), knob.Rect!.AnchoredPosition);
+            Assert.Equal(new Vector2(250 * 1.5f, 160 * 1.5f), knob.Rect.Position);
+        }
+        finally
+        {
+            Display.SetSize(1280, 720);
+        }
     }
 }

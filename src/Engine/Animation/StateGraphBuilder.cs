@@ -55,9 +55,20 @@ public sealed class StateGraphBuilder
     public StateGraphBuilder State(string name)
     {
         LayerDraft layer = _layer ?? throw Fail($"state '{name}' comes before any Layer(...)");
+        if (string.IsNullOrEmpty(name))
+        {
+            throw Fail("a state needs a name");
+        }
+
         if (layer.States.Any(s => s.Name == name))
         {
             throw Fail($"state '{name}' is declared twice in layer '{layer.Name}'");
+        }
+
+        // States are looked up by hash, so two names that share one would shadow each other.
+        if (layer.States.Any(s => NameHash.Of(s.Name) == NameHash.Of(name)))
+        {
+            throw Fail($"state '{name}' shares its hash with another state of layer '{layer.Name}'");
         }
 
         _state = new StateDraft(name);
@@ -346,6 +357,11 @@ public sealed class StateGraphBuilder
 
     private StateGraphBuilder AddParameter(string name, ParameterType type, float f, int i)
     {
+        if (string.IsNullOrEmpty(name))
+        {
+            throw Fail("a parameter needs a name");
+        }
+
         if (_parameters.Any(p => p.Name == name))
         {
             throw Fail($"parameter '{name}' is declared twice");

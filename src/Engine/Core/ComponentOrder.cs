@@ -5,6 +5,9 @@ internal sealed class ComponentOrder : IComparer<Component>
 {
     public static readonly ComponentOrder Instance = new();
 
+    // Sorting through an IComparer wraps it in a new delegate each call; a cached one does not allocate.
+    public static readonly Comparison<Component> Comparison = Instance.Compare;
+
     public int Compare(Component? a, Component? b)
     {
         if (ReferenceEquals(a, b))

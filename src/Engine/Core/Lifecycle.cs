@@ -20,7 +20,7 @@ internal static class Lifecycle
         {
             var batch = s_held;
             s_held = Rent();
-            batch.Sort(ComponentOrder.Instance);
+            batch.Sort(ComponentOrder.Comparison);
             foreach (var c in batch)
                 if (IsRunning(c))
                     Create(c);
@@ -106,7 +106,7 @@ internal static class Lifecycle
         Recompute(root, parentActive, changed);
         if (changed.Count > 0)
         {
-            changed.Sort(ComponentOrder.Instance);
+            changed.Sort(ComponentOrder.Comparison);
             bool anyCreate = false;
             foreach (var c in changed)
             {

@@ -94,7 +94,7 @@ internal static class ScriptRegistry
             return;
         (s_startBatch, s_startQueue) = (s_startQueue, s_startBatch);
         var batch = s_startBatch;
-        batch.Sort(ComponentOrder.Instance);
+        batch.Sort(ComponentOrder.Comparison);
         for (int i = 0; i < batch.Count; i++)
         {
             var s = batch[i];

@@ -5,6 +5,9 @@ internal sealed class DelayedCallOrder : IComparer<DelayedCall>
 {
     public static readonly DelayedCallOrder Instance = new();
 
+    // Sorting through an IComparer wraps it in a new delegate each call; a cached one keeps frames allocation-free.
+    public static readonly Comparison<DelayedCall> Comparison = Instance.Compare;
+
     public int Compare(DelayedCall? a, DelayedCall? b)
     {
         int c = a!.Due.CompareTo(b!.Due);

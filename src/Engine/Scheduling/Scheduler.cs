@@ -88,7 +88,7 @@ internal static class Scheduler
         }
         if (s_due.Count > 0)
         {
-            s_due.Sort(DelayedCallOrder.Instance);
+            s_due.Sort(DelayedCallOrder.Comparison);
             foreach (var c in s_due)
             {
                 if (c.Dead || c.Target._destroyed)

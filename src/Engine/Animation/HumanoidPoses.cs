@@ -99,7 +99,7 @@ public sealed class HumanoidPoses : IPoseSet
                 body[HumanBone.Hips] = new Vector3(360f * p, 0f, 0f);
                 body[HumanBone.Spine] = new Vector3(30f, 0f, 0f);
                 body[HumanBone.Head] = new Vector3(30f, 0f, 0f);
-                body.Offset = new Vector3(0f, -0.5f, 0f);
+                body.Offset = new Vector3(0f, -0.3f, 0f);
                 break;
             case Id.Hover:
                 Legs(ref body, -10f + 5f * s, 20f, 5f - 5f * s, 25f);
@@ -151,7 +151,8 @@ public sealed class HumanoidPoses : IPoseSet
             case Id.WallRunL:
             case Id.WallRunR:
                 Stride(ref body, p, RunGait);
-                body[HumanBone.Hips] = new Vector3(0f, 0f, (Id)pose == Id.WallRunL ? 25f : -25f);
+                // Lean away from the wall, feet toward it: +z lifts the right side.
+                body[HumanBone.Hips] = new Vector3(0f, 0f, (Id)pose == Id.WallRunL ? -25f : 25f);
                 break;
             case Id.Sit:
             case Id.Drive:

@@ -45,7 +45,15 @@ internal static class AnimationSystem
             if (a && a.Enabled && a.Object.ActiveInHierarchy)
             {
                 Engine.Stats.AnimatorsUpdated++;
-                a.Tick(deltaTime);
+                try
+                {
+                    a.Tick(deltaTime);
+                }
+                catch (Exception e)
+                {
+                    // One broken animator must not stop the others this frame.
+                    Engine.Report(e, a, "AnimationPass");
+                }
             }
         }
 
@@ -56,7 +64,14 @@ internal static class AnimationSystem
             _playerBuffer[i] = null!;
             if (p && p.Enabled && p.Object.ActiveInHierarchy)
             {
-                p.Tick(deltaTime);
+                try
+                {
+                    p.Tick(deltaTime);
+                }
+                catch (Exception e)
+                {
+                    Engine.Report(e, p, "AnimationPass");
+                }
             }
         }
     }

@@ -67,6 +67,12 @@ public sealed partial class Animator
     /// <summary>Calls the event's method on every script of the object that has it.</summary>
     private void Dispatch(ClipEvent e)
     {
+        if (!this)
+        {
+            // An earlier receiver destroyed the animator.
+            return;
+        }
+
         Object.GetAll(_scripts);
         bool received = false;
         foreach (Script script in _scripts)

@@ -29,19 +29,19 @@ public sealed partial class Animator
         // Callbacks may swap the controller; the rest of this pass then belongs to the old one.
         LayerRuntime[] layers = _layers;
         RaiseEntered();
-        if (layers != _layers)
+        if (layers != _layers || !this)
         {
             return;
         }
 
         RaiseUpdated();
-        if (layers != _layers)
+        if (layers != _layers || !this)
         {
             return;
         }
 
         RaiseExited();
-        if (layers != _layers)
+        if (layers != _layers || !this)
         {
             return;
         }
@@ -244,6 +244,11 @@ public sealed partial class Animator
         StateGraph graph = _graph!;
         foreach (StateBehaviour b in behaviours)
         {
+            if (!this)
+            {
+                break;
+            }
+
             _callBehaviour = b;
             _callInfo = info;
             _callLayer = layer;

@@ -114,6 +114,28 @@ public class ClipEventTests
         Assert.Single(world.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Half"));
     }
 
+    private sealed class SelfDestroyer : Script
+    {
+        // Three more events share this time, so the pass has more to deliver after the destruction.
+        private void Power(float amount) => DestroyNow(Object);
+    }
+
+    [Fact]
+    public void ReceiverThatDestroysItsObject_EndsThatPassQuietly_OthersRunOn()
+    {
+        using var world = new TestWorld();
+        var doomed = world.Animated(Clips(), "Doomed");
+        doomed.Object.Add<SelfDestroyer>();
+        var other = world.Animated(Clips(), "Other");
+        var receiver = other.Object.Add<SecondReceiver>();
+
+        world.Tick(AnimTestKit.Frames(0.6f));
+
+        Assert.False(doomed);
+        Assert.Equal(1, receiver.Halves);
+        Assert.Equal(0, world.Logs.Count(LogLevel.Error));
+    }
+
     private sealed class Thrower : Script
     {
         private void Half() => throw new InvalidOperationException("boom");

@@ -266,4 +266,15 @@ internal sealed class PhysicsBody
         if (IsStatic) return Vector3.Zero;
         return J.Velocity.ToN() + Vector3.Cross(J.AngularVelocity.ToN(), point - J.Position.ToN());
     }
+
+    /// <summary>Velocity change along <paramref name="dir"/> at <paramref name="point"/> per unit impulse there (1 / effective mass).</summary>
+    public float InverseMassAt(Vector3 point, Vector3 dir)
+    {
+        if (!IsDynamic) return 0f;
+        var r = point - J.Position.ToN();
+        var arm = Vector3.Cross(r, dir).ToJ();
+        var invInertia = J.Data.InverseInertiaWorld;
+        var spin = JVector.Transform(arm, invInertia).ToN();
+        return 1f / J.Mass + Vector3.Dot(dir, Vector3.Cross(spin, r));
+    }
 }

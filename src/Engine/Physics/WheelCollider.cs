@@ -26,6 +26,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Degrees about the body's up; positive steers right.</summary>
     public float SteerAngle;
 
+    /// <summary>How much of the grip's roll and pitch reaches the body (0 none, 1 all, at the ground).</summary>
+    internal const float RollInfluence = 0.1f;
+
     internal bool Registered;
     private PhysicsBody? _body;
     private float _omega;
@@ -36,6 +39,8 @@ public sealed class WheelCollider : Behaviour
     private WheelHit _hit;
     private Vector3 _centre;
     private Quaternion _rotation = Quaternion.Identity;
+    private bool _pending;
+    private Vector3 _pendingLoad, _loadPoint, _pendingGrip, _gripPoint;
 
     /// <summary>Spin in revolutions per minute.</summary>
     public float Rpm => _omega * 60f / (2f * MathF.PI);
@@ -93,8 +98,18 @@ public sealed class WheelCollider : Behaviour
         }
     }
 
-    internal void Simulate(float dt)
+    /// <summary>Applies what <see cref="Prepare"/> worked out. Every wheel measures first, so one wheel's push does not skew the next one's slip.</summary>
+    internal void Apply(float dt)
     {
+        if (!_pending || _body == null) return;
+        _pending = false;
+        _body.ApplyForceNow(_pendingLoad, _loadPoint, dt);
+        _body.ApplyForceNow(_pendingGrip, _gripPoint, dt);
+    }
+
+    internal void Prepare(float dt)
+    {
+        _pending = false;
         var body = _body;
         if (body == null || !body.IsDynamic || !Enabled)
         {
@@ -154,16 +169,26 @@ public sealed class WheelCollider : Behaviour
                 fs *= circle / total;
             }
 
-            // Explicit friction on a light wheel overshoots; never push past zero slip in one step.
-            float mass = MathF.Max(SprungMass, 1e-3f);
-            float limitF = MathF.Abs(_omega * r - vf) / ((r * r / inertia + 1f / mass) * dt);
-            float limitS = MathF.Abs(vs) * mass / dt;
+            // Explicit friction overshoots (a light wheel, a tall body that rolls); never push past zero
+            // slip in one step. The wheels on a body share the work, hence the count.
+            int shared = Math.Max(1, CountWheels(body));
+            // Grip pushes at the contact's spot raised most of the way to the centre of mass: at the
+            // ground itself a tall body would take the push as roll and slide on.
+            var com = body.J.Position.ToN();
+            var gripPoint = point + up * (Vector3.Dot(com - point, up) * (1f - RollInfluence));
+            float kF = shared * body.InverseMassAt(gripPoint, fwd);
+            float kS = shared * body.InverseMassAt(gripPoint, side);
+            float limitF = MathF.Abs(_omega * r - vf) / ((r * r / inertia + kF) * dt);
+            float limitS = kS > 0f ? MathF.Abs(vs) / (kS * dt) : 0f;
             ff = Math.Clamp(ff, -limitF, limitF);
             fs = Math.Clamp(fs, -limitS, limitS);
             frictionForce = ff;
 
-            var force = up * load + fwd * ff + side * fs;
-            body.ApplyForceNow(force, point, dt);
+            _pendingLoad = up * load;
+            _loadPoint = point;
+            _pendingGrip = fwd * ff + side * fs;
+            _gripPoint = gripPoint;
+            _pending = true;
 
             _grounded = true;
             _hit = new WheelHit

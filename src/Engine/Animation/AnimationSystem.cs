@@ -90,7 +90,7 @@ internal static class AnimationSystem
         EngineHooks.Reset += ResetHook;
     }
 
-    /// <summary>Keeps creation order, so animators run in the order their objects were built.</summary>
+    /// <summary>Keeps the order of every pass: execution order, then object creation order, then component order.</summary>
     private static void Insert<T>(List<T> list, T item) where T : Component
     {
         if (list.Contains(item))
@@ -99,7 +99,7 @@ internal static class AnimationSystem
         }
 
         int i = list.Count;
-        while (i > 0 && list[i - 1].InstanceId > item.InstanceId)
+        while (i > 0 && ComponentOrder.Instance.Compare(list[i - 1], item) > 0)
         {
             i--;
         }

@@ -149,6 +149,22 @@ public class HumanoidRigTests
     }
 
     [Fact]
+    public void LookAt_TurnsTheHeadTowardThePoint()
+    {
+        using var world = new TestWorld();
+        var graph = StateGraph.Create("Look").Layer("Base", ik: true).State("Idle").Clip("Idle", 1f, Poses.Idle).Build();
+        var animator = Hero(world, graph);
+        Vector3 head = animator.Bone(HumanBone.Head)!.Position;
+
+        animator.SetLookAt(head + new Vector3(3f, 0f, 3f));
+        animator.SetLookAtWeight(1f);
+        world.Tick(2);
+
+        Vector3 forward = animator.Bone(HumanBone.Head)!.Forward;
+        Assert.True(Vector3.Dot(forward, Vector3.Normalize(new Vector3(1f, 0f, 1f))) > 0.99f, $"looking along {forward}");
+    }
+
+    [Fact]
     public void MatchTarget_ArrivesExactlyAtTheEndTime_OnTheMaskedAxes()
     {
         using var world = new TestWorld();

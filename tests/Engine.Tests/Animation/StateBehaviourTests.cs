@@ -63,6 +63,26 @@ public class StateBehaviourTests
         Assert.Equal(expected, world.Trace);
     }
 
+    private sealed class Named : StateBehaviour
+    {
+        public override void Entered(Animator animator, StateInfo info, int layer) => TestWorld.Record(animator.Object.Name);
+    }
+
+    [Fact]
+    public void Animators_RunInObjectCreationOrder_NotTheOrderTheyWereAdded()
+    {
+        using var world = new TestWorld();
+        var graph = StateGraph.Create("N").Layer("Base").State("S").Behaviour<Named>().Build();
+        var first = world.Object("First");
+        var second = world.Object("Second");
+        second.Add<Animator>().Graph = graph;
+        first.Add<Animator>().Graph = graph;
+
+        world.Tick();
+
+        Assert.Equal(["First", "Second"], world.Trace);
+    }
+
     [Fact]
     public void EachAnimator_OwnsItsBehaviourInstances()
     {

@@ -74,7 +74,7 @@ public sealed class TestWorld : IDisposable
         return Scenes.Active;
     }
 
-    private Action? _sampleInput, _uiPointer, _render, _sceneUnloading, _savePreferences, _reset;
+    private Action? _sampleInput, _uiPointer, _mediaPass, _render, _sceneUnloading, _savePreferences, _reset;
     private Action<float>? _physicsStep, _animationPass;
     private bool _hooksSaved;
 
@@ -87,6 +87,7 @@ public sealed class TestWorld : IDisposable
             _sampleInput = EngineHooks.SampleInput;
             _physicsStep = EngineHooks.PhysicsStep;
             _uiPointer = EngineHooks.UiPointer;
+            _mediaPass = EngineHooks.MediaPass;
             _animationPass = EngineHooks.AnimationPass;
             _render = EngineHooks.Render;
             _sceneUnloading = EngineHooks.SceneUnloading;
@@ -96,6 +97,7 @@ public sealed class TestWorld : IDisposable
         EngineHooks.SampleInput = null;
         EngineHooks.PhysicsStep = null;
         EngineHooks.UiPointer = null;
+        EngineHooks.MediaPass = null;
         EngineHooks.AnimationPass = null;
         EngineHooks.Render = null;
         EngineHooks.SceneUnloading = null;
@@ -109,6 +111,7 @@ public sealed class TestWorld : IDisposable
         EngineHooks.SampleInput = _sampleInput;
         EngineHooks.PhysicsStep = _physicsStep;
         EngineHooks.UiPointer = _uiPointer;
+        EngineHooks.MediaPass = _mediaPass;
         EngineHooks.AnimationPass = _animationPass;
         EngineHooks.Render = _render;
         EngineHooks.SceneUnloading = _sceneUnloading;

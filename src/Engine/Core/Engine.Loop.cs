@@ -99,6 +99,7 @@ public static partial class Engine
 
             // 10
             RunPass<AfterUpdateCall>(ScriptRegistry.AfterUpdatePass, suspended);
+            CallHook(EngineHooks.MediaPass, "MediaPass");
 
             // 11
             RunPass<OverlayGuiCall>(ScriptRegistry.OverlayPass, false);

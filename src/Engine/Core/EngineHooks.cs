@@ -16,6 +16,9 @@ public static class EngineHooks
     /// <summary>Step 9, with the scaled frame delta.</summary>
     public static Action<float>? AnimationPass;
 
+    /// <summary>End of step 10, after AfterUpdate: audio, particles and trails follow this frame's final poses.</summary>
+    public static Action? MediaPass;
+
     /// <summary>Step 11, after the OnOverlayGui pass has recorded its labels. Set by the App.</summary>
     public static Action? Render;
 

@@ -13,6 +13,7 @@ internal static class UiModule
     {
         EngineHooks.SampleInput = SampleInput;
         EngineHooks.UiPointer = PointerStep;
+        EngineHooks.MediaPass = MediaStep;
         EngineHooks.Reset += Reset;
         Input.Input.PointerOverUi = p => !Input.Cursor.Locked && Ui.Raycast(p) != null;
     }
@@ -29,6 +30,11 @@ internal static class UiModule
     {
         Input.Input.EnsureEased();
         Ui.ProcessPointer();
+    }
+
+    // After AfterUpdate, so trails and sounds follow where scripts left their objects this frame.
+    static void MediaStep()
+    {
         Audio.Update(Time.UnscaledDelta);
         Effects.Update(Time.Delta);
     }

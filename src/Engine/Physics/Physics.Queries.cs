@@ -64,7 +64,8 @@ public static partial class Physics
         var body = c.Body;
         if (body == null || body == s_skipBody) return false;
         if (c.IsTrigger && !s_hitTriggers) return false;
-        if ((s_mask & (1 << (c.Object.Layer & 31))) == 0) return false;
+        var obj = c._object;
+        if (obj == null || (s_mask & (1 << (obj.Layer & 31))) == 0) return false;
         // A full buffer ends the search: nothing more is even tested.
         if (s_buffer != null && s_count >= s_buffer.Length) return false;
         return true;

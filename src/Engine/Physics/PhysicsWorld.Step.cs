@@ -95,7 +95,7 @@ internal static partial class PhysicsWorld
                     b.J.Velocity = ((targetCom - com) / dt).ToJ();
                     b.J.AngularVelocity = AngularVelocity(rot, targetRot, dt).ToJ();
                 }
-                if (t.Version != b.SyncedVersion) RefreshColliders(b);
+                RefreshColliders(b);
                 continue;
             }
 
@@ -104,13 +104,15 @@ internal static partial class PhysicsWorld
                 b.PushPose(rb.MoveTarget ?? t.Position, rb.RotateTarget ?? t.Rotation);
                 rb.MoveTarget = null;
                 rb.RotateTarget = null;
-                continue;
             }
-            if (t.Version == b.SyncedVersion) continue;
-            bool ownWrite = t.LocalPosition != b.SyncedLocalPosition || t.LocalRotation != b.SyncedLocalRotation
-                            || !ReferenceEquals(t.Parent, b.SyncedParent);
-            // Only a write to the body's own transform moves it; a moving parent does not carry it.
-            if (ownWrite) b.PushPose(t.Position, t.Rotation);
+            else if (t.Version != b.SyncedVersion)
+            {
+                bool ownWrite = t.LocalPosition != b.SyncedLocalPosition || t.LocalRotation != b.SyncedLocalRotation
+                                || !ReferenceEquals(t.Parent, b.SyncedParent);
+                // Only a write to the body's own transform moves it; a moving parent does not carry it.
+                if (ownWrite) b.PushPose(t.Position, t.Rotation);
+            }
+            // Child colliders may move on the body (animated hit boxes) while the body itself rests.
             RefreshColliders(b);
         }
     }

@@ -144,7 +144,17 @@ internal static partial class PhysicsWorld
         foreach (var c in obj.GetAll<Collider>())
         {
             if (c.Body == body || !IsEffective(c)) continue;
-            if (c.Body != null) Detach(c);
+            var previous = c.Body;
+            if (previous != null)
+            {
+                Detach(c);
+                if (previous.IsStatic) DropIfEmpty(previous);
+                else
+                {
+                    previous.UpdateMass();
+                    previous.UpdateMaterial();
+                }
+            }
             Attach(c, body);
         }
         for (int i = 0; i < t.ChildCount; i++) AdoptColliders(body, t.GetChild(i));
@@ -227,18 +237,22 @@ internal static partial class PhysicsWorld
         var body = c.Body;
         if (body == null) return;
         Detach(c);
-        if (body.IsStatic && body.Colliders.Count == 0)
-        {
-            body.J.BeginCollide -= s_onBeginCollide;
-            if (s_world != null && !s_world.IsDisposed) s_world.Remove(body.J);
-            RemoveAt(Statics, body);
-            s_staticByObject.Remove(body.Owner);
-        }
+        if (body.IsStatic) DropIfEmpty(body);
         else
         {
             body.UpdateMass();
             body.UpdateMaterial();
         }
+    }
+
+    /// <summary>A per-object static body goes with its last collider.</summary>
+    private static void DropIfEmpty(PhysicsBody body)
+    {
+        if (!body.IsStatic || body.Colliders.Count != 0) return;
+        body.J.BeginCollide -= s_onBeginCollide;
+        if (s_world != null && !s_world.IsDisposed) s_world.Remove(body.J);
+        RemoveAt(Statics, body);
+        s_staticByObject.Remove(body.Owner);
     }
 
     /// <summary>Rebuilds a collider's shapes after a size, centre, trigger or scale change.</summary>

@@ -228,4 +228,43 @@ public sealed class BodyTests
         var b = o.Get<BoxCollider>()!.Bounds;
         Assert.Equal(new Vector3(2f, 2f, 4f), b.Size, Vec3Comparer.Mm);
     }
+
+    [Fact]
+    public void ChildColliderMovedOnARestingBody_IsQueriedWhereItNowIs()
+    {
+        using var world = new TestWorld();
+        var hero = world.Object("Hero", position: new Vector3(0f, 1f, 0f));
+        var rb = hero.Add<RigidBody>();
+        rb.UseGravity = false;
+        var fist = world.Object("Fist", hero, new Vector3(0f, 1f, 1f));
+        fist.Add<SphereCollider>().Radius = 0.2f;
+        world.Tick();
+        fist.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        world.Tick();
+        Assert.True(HeroEngine.Physics.Physics.Raycast(new Vector3(0f, 1f, 10f), -Vector3.UnitZ, out var hit));
+        Assert.Equal(6.8f, hit.Distance, 2e-3f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), rb.Position, Vec3Comparer.Mm);
+    }
+
+    [Fact]
+    public void SpringJoint_PullsBackOnlyOutsideItsRange()
+    {
+        using var world = new TestWorld();
+        var rb = PhysicsScene.FreeBody(world, new Vector3(0f, 0f, 0f), mass: 1f);
+        var spring = rb.Object.Add<SpringJoint>();
+        spring.AutoAnchor = false;
+        spring.ConnectedAnchor = new Vector3(0f, 0f, 0f);
+        spring.MaxDistance = 2f;
+        spring.Spring = 100f;
+        spring.Damper = 0f;
+
+        rb.Position = new Vector3(1.5f, 0f, 0f);
+        world.Tick();
+        Assert.Equal(Vector3.Zero, rb.Velocity, Vec3Comparer.Mm);
+
+        rb.Position = new Vector3(3f, 0f, 0f);
+        world.Tick();
+        // One metre past the range: 100 N toward the anchor for 0.02 s on 1 kg.
+        Assert.Equal(-2f, rb.Velocity.X, 0.05f);
+    }
 }

@@ -435,6 +435,25 @@ public static partial class Physics
         }
     }
 
+    /// <summary>Capsule sweep that skips one body's own colliders and triggers (the character controller).</summary>
+    internal static bool CapsuleCastSkipping(PhysicsBody skip, Vector3 point1, Vector3 point2, float radius, Vector3 direction,
+        float maxDistance, int mask, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = PhysicsMath.Direction(direction);
+        if (!Begin(mask, QueryTriggers.Ignore) || dir == Vector3.Zero || !(maxDistance > 0f)) return false;
+        s_skipBody = skip;
+        try
+        {
+            var shape = Capsule(point1, point2, radius, out var middle);
+            return SweepNearest(shape, middle, dir, maxDistance, out hit);
+        }
+        finally
+        {
+            s_skipBody = null;
+        }
+    }
+
     // ---- overlaps ----
 
     /// <summary>Whether any collider overlaps the sphere.</summary>

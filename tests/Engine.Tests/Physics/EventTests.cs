@@ -181,4 +181,39 @@ public sealed class EventTests
         Assert.Equal(-v, ballLog.RelativeVelocities[^1], new Vec3Comparer(0.05f));
         Assert.Equal(v, groundLog.RelativeVelocities[^1], new Vec3Comparer(0.05f));
     }
+
+    private sealed class DeltaProbe : Script
+    {
+        public readonly List<float> Deltas = new();
+
+        public override void OnTriggerStay(Collider other) => Deltas.Add(Time.Delta);
+    }
+
+    [Fact]
+    public void InsidePhysicsCallbacks_DeltaIsThePhysicsStep()
+    {
+        using var world = new TestWorld();
+        var (_, zone) = Crossing(world, startX: 0f);
+        var probe = zone.Object.Add<DeltaProbe>();
+        world.Tick(3, 0.05f);
+        Assert.NotEmpty(probe.Deltas);
+        Assert.All(probe.Deltas, d => Assert.Equal(Time.PhysicsStep, d));
+    }
+
+    [Fact]
+    public void TurningASolidIntoATrigger_LetsBodiesThrough_AndReportsThem()
+    {
+        using var world = new TestWorld();
+        var ground = PhysicsScene.Ground(world);
+        ground.Object.Add<Recorder>();
+        var ball = PhysicsScene.DynamicSphere(world, new Vector3(0f, 0.5f, 0f));
+        world.TickSeconds(0.5f);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+        world.Trace.Clear();
+        ground.IsTrigger = true;
+        world.TickSeconds(0.5f);
+        Assert.True(ball.Position.Y < 0f);
+        Assert.Contains("Ground:TriggerBegin(Ball)", world.Trace);
+        Assert.DoesNotContain("Ground:ContactStay(Ball)", world.Trace.Skip(2));
+    }
 }

@@ -33,6 +33,9 @@ internal sealed class PhysicsBody
     public Quaternion SteppedRotation = Quaternion.Identity;
     public bool QueryMoved;
 
+    /// <summary>Enabled wheels on this body, counted each half step.</summary>
+    public int WheelCount;
+
     /// <summary>Index in the world's list of moving or static bodies.</summary>
     public int ListIndex = -1;
 

@@ -31,6 +31,7 @@ internal static partial class PhysicsWorld
         for (int k = 0; k < 2; k++)
         {
             for (int i = 0; i < Springs.Count; i++) Springs[i].Apply(half);
+            WheelCollider.CountWheels(Wheels);
             for (int i = 0; i < Wheels.Count; i++) Wheels[i].Prepare(half);
             for (int i = 0; i < Wheels.Count; i++) Wheels[i].Apply(half);
             world.Step(half, multiThread: false);

@@ -129,7 +129,7 @@ public sealed class WheelCollider : Behaviour
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f));
         var forward = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, mount), steer);
 
-        SprungMass = body.J.Mass / Math.Max(1, CountWheels(body));
+        SprungMass = body.J.Mass / Math.Max(1, body.WheelCount);
         float inertia = 0.5f * MathF.Max(Mass, 1e-3f) * Radius * Radius;
         float r = MathF.Max(Radius, 1e-3f);
         float reach = SuspensionDistance + r;
@@ -171,7 +171,7 @@ public sealed class WheelCollider : Behaviour
 
             // Explicit friction overshoots (a light wheel, a tall body that rolls); never push past zero
             // slip in one step. The wheels on a body share the work, hence the count.
-            int shared = Math.Max(1, CountWheels(body));
+            int shared = Math.Max(1, body.WheelCount);
             // Grip pushes at the contact's spot raised most of the way to the centre of mass: at the
             // ground itself a tall body would take the push as roll and slide on.
             var com = body.J.Position.ToN();
@@ -220,13 +220,13 @@ public sealed class WheelCollider : Behaviour
         _rotation = steer * mount * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
     }
 
-    private static int CountWheels(PhysicsBody body)
+    /// <summary>Counts the enabled wheels of each body once per half step.</summary>
+    internal static void CountWheels(List<WheelCollider> wheels)
     {
-        int n = 0;
-        var wheels = PhysicsWorld.Wheels;
         for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i]._body == body && wheels[i].Enabled) n++;
-        return n;
+            if (wheels[i]._body is { } b) b.WheelCount = 0;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i]._body is { } b && wheels[i].Enabled) b.WheelCount++;
     }
 
     internal override void OnActivate()

@@ -1,0 +1,8 @@
+using HeroEngine;
+
+namespace com.quorvant.games;
+
+/// <summary>Base of the add-on's components.</summary>
+public abstract class kxBehaviour : Script
+{
+}

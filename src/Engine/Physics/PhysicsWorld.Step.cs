@@ -37,7 +37,7 @@ internal static partial class PhysicsWorld
             world.Step(half, multiThread: false);
         }
 
-        PullPoses();
+        PullPoses(dt);
         s_stepCount++;
         Engine.Stats.Bodies = Moving.Count + Statics.Count;
 
@@ -137,7 +137,7 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Dynamic bodies write their pose back; kinematic ones moved by MoveTo land on the target.</summary>
-    private static void PullPoses()
+    private static void PullPoses(float dt)
     {
         for (int i = 0; i < Moving.Count; i++)
         {
@@ -157,7 +157,7 @@ internal static partial class PhysicsWorld
                 b.MarkSynced();
                 continue;
             }
-            rb.AfterStep(b.J);
+            rb.AfterStep(b.J, dt);
             b.ReadPose(out var pos, out var rot);
             if (t.Position != pos) t.Position = pos;
             if (t.Rotation != rot) t.Rotation = rot;

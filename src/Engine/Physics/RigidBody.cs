@@ -221,18 +221,31 @@ public sealed class RigidBody : Component
     /// <summary>Turns to <paramref name="rotation"/> over the next step.</summary>
     public void RotateTo(Quaternion rotation) => RotateTarget = Quaternion.Normalize(rotation);
 
-    public bool IsSleeping => Slot != null && !Slot.J.IsActive;
+    /// <summary>
+    /// Put to sleep, or resting (under <see cref="RestSpeed"/> in both linear and angular speed) for
+    /// <see cref="RestTime"/>. Jitter2's own sleeping is off, so a sleeping body still simulates and
+    /// wakes as soon as it moves.
+    /// </summary>
+    public bool IsSleeping => Slot != null && (!Slot.J.IsActive || _restTime >= RestTime);
 
-    /// <summary>Stops the body until something wakes it (a touch, a force, a velocity).</summary>
+    internal const float RestSpeed = 0.02f;
+    internal const float RestTime = 1f;
+    private float _restTime;
+
+    /// <summary>Stops the body; it reads as sleeping until something moves it (a touch, a force, a velocity).</summary>
     public void Sleep()
     {
         if (Slot == null) return;
         Slot.J.Velocity = JVector.Zero;
         Slot.J.AngularVelocity = JVector.Zero;
-        Slot.J.SetActivationState(false);
+        _restTime = RestTime;
     }
 
-    public void WakeUp() => Slot?.J.SetActivationState(true);
+    public void WakeUp()
+    {
+        _restTime = 0f;
+        Slot?.J.SetActivationState(true);
+    }
 
     /// <summary>Velocity of a world point fixed to the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
@@ -339,9 +352,11 @@ public sealed class RigidBody : Component
         if (!j.IsActive) j.SetActivationState(true);
     }
 
-    internal void AfterStep(JBody j)
+    internal void AfterStep(JBody j, float dt)
     {
         var w = j.AngularVelocity.ToN();
+        bool resting = j.Velocity.LengthSquared() < RestSpeed * RestSpeed && w.LengthSquared() < RestSpeed * RestSpeed;
+        _restTime = resting ? _restTime + dt : 0f;
         float max = _maxAngularVelocity;
         if (w.LengthSquared() > max * max) j.AngularVelocity = (Vector3.Normalize(w) * max).ToJ();
     }

@@ -267,4 +267,22 @@ public sealed class BodyTests
         // One metre past the range: 100 N toward the anchor for 0.02 s on 1 kg.
         Assert.Equal(-2f, rb.Velocity.X, 0.05f);
     }
+
+    [Fact]
+    public void RestingBody_ReadsAsSleeping_AndWakesWhenPushed()
+    {
+        using var world = new TestWorld();
+        PhysicsScene.Ground(world);
+        var crate = PhysicsScene.DynamicBox(world, new Vector3(0f, 1f, 0f), Vector3.One);
+        world.TickSeconds(0.3f);
+        Assert.False(crate.IsSleeping);
+        world.TickSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        crate.AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        world.Tick();
+        Assert.False(crate.IsSleeping);
+        crate.Sleep();
+        world.Tick();
+        Assert.True(crate.IsSleeping);
+    }
 }

@@ -1,0 +1,7 @@
+using HeroGame.Kits.ThirdPerson;
+
+namespace com.quorvant.games;
+
+public class kxThirdPersonInput : KitBasicInput
+{
+}

@@ -1,0 +1,246 @@
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroEngine.Rendering;
+
+namespace HeroGame.Kits.ThirdPerson;
+
+/// <summary>
+/// Reads the player's controls each frame and drives the character: movement, sprint, crouch, strafe, jump
+/// and roll, then the camera's look input and state, then <see cref="onUpdate"/>. Layers above replace
+/// <see cref="InputHandle"/>; the camera and the event stay outside it so no override can drop them.
+/// </summary>
+[ExecutionOrder(-20)]
+public class KitBasicInput : KitBehaviour
+{
+    public const string DefaultCameraState = "Default";
+
+    public KitInput horizontalInput = new("Horizontal", "LeftAnalogHorizontal", "Horizontal");
+    public KitInput verticallInput = new("Vertical", "LeftAnalogVertical", "Vertical");
+    public KitInput sprintInput = new("LeftShift", "LeftStickClick", "LeftStickClick");
+    public KitInput crouchInput = new("C");
+    public KitInput strafeInput = new("Tab");
+    public KitInput jumpInput = new("Space", "X", "X");
+    public KitInput rollInput = new("Q");
+    public KitInput rotateCameraXInput = new("Mouse X", "RightAnalogHorizontal", "Mouse X");
+    public KitInput rotateCameraYInput = new("Mouse Y", "RightAnalogVertical", "Mouse Y");
+
+    /// <summary>Look speed of the gamepad's right stick relative to the mouse.</summary>
+    public float joystickCameraSpeed = 4f;
+
+    public KitController? cc;
+    public Animator? animator;
+    public KitCamera? tpCamera;
+
+    public bool lockInput;
+    public bool lockMoveInput;
+    public bool lockCameraInput;
+    public bool lockBasicInput;
+
+    /// <summary>A state an ability asked the camera for; while set, the automatic states keep out.</summary>
+    public string customCameraState = "";
+    public bool changeCameraState;
+
+    /// <summary>Raised at the end of every input update, after the camera had its input.</summary>
+    public event Action? onUpdate;
+
+    Camera? _cameraMain;
+    bool _sprintHeld;
+
+    public Camera? cameraMain
+    {
+        get
+        {
+            if (_cameraMain is null) _cameraMain = Camera.Main;
+            return _cameraMain;
+        }
+        set => _cameraMain = value;
+    }
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        FindCharacter();
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        FindCharacter();
+        FindCamera();
+    }
+
+    protected virtual void FindCharacter()
+    {
+        cc ??= Get<KitController>();
+        if (cc is not null) animator ??= cc.animator;
+        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
+    }
+
+    protected virtual void FindCamera()
+    {
+        if (tpCamera is null) tpCamera = FindFirst<KitCamera>();
+    }
+
+    public sealed override void Update()
+    {
+        if (cc is null) FindCharacter();
+        if (tpCamera is null) FindCamera();
+        InputHandle();
+        CameraInput();
+        UpdateCameraStates();
+        onUpdate?.Invoke();
+    }
+
+    /// <summary>The character's controls, in order; the basic lock leaves only movement.</summary>
+    public virtual void InputHandle()
+    {
+        if (cc is null || cc.isDead) return;
+        if (cc.ragdolled || lockInput) return;
+        MoveInput();
+        if (lockBasicInput) return;
+        SprintInput();
+        CrouchInput();
+        StrafeInput();
+        JumpInput();
+        RollInput();
+    }
+
+    /// <summary>Stick or keys into the character's input; the y the abilities may use is kept.</summary>
+    public virtual void MoveInput()
+    {
+        if (cc is null) return;
+        var view = cameraMain;
+        if (view is not null) cc.rotateTarget = view.Transform;
+        if (lockMoveInput) return;
+        float h = horizontalInput.GetAxis();
+        float v = verticallInput.GetAxis();
+        cc.input = new Vector3(h, cc.input.Y, v);
+        cc.inputMagnitude = MathF.Min(1f, MathF.Sqrt(h * h + v * v));
+    }
+
+    protected virtual void CameraInput()
+    {
+        if (lockCameraInput || tpCamera is null) return;
+        if (cameraMain is null && cc is not null) cc.rotateTarget = tpCamera.Transform;
+        float x = rotateCameraXInput.GetAxis();
+        float y = rotateCameraYInput.GetAxis();
+        // The right stick gives -1..1; scale it to about what a mouse moves in a frame.
+        if (rotateCameraXInput.useInput && MathF.Abs(x) > 0f && NamedStickOnly(rotateCameraXInput)) x *= joystickCameraSpeed;
+        if (rotateCameraYInput.useInput && MathF.Abs(y) > 0f && NamedStickOnly(rotateCameraYInput)) y *= joystickCameraSpeed;
+        tpCamera.RotateCamera(x, y);
+    }
+
+    static bool NamedStickOnly(KitInput i)
+    {
+        if (string.IsNullOrEmpty(i.joystick)) return false;
+        float stick = HeroEngine.Input.Input.PadAxisValue(i.joystick);
+        return MathF.Abs(stick) > 0f && HeroEngine.Input.Input.MouseDelta == Vector2.Zero;
+    }
+
+    public virtual void SprintInput()
+    {
+        if (cc is null) return;
+        if (sprintInput.GetButtonDown()) _sprintHeld = true;
+        if (sprintInput.GetButtonUp())
+        {
+            _sprintHeld = false;
+            if (!cc.useContinuousSprint) cc.Sprint(false);
+        }
+        if (_sprintHeld && !cc.isSprinting)
+        {
+            cc.Sprint(true);
+            // A sprint that ran dry waits for a fresh press.
+            if (cc.currentStamina <= 0f) _sprintHeld = false;
+        }
+        if (cc.isSprinting && cc.useContinuousSprint) _sprintHeld = false;
+    }
+
+    public virtual void CrouchInput()
+    {
+        if (cc is null) return;
+        if (crouchInput.GetButtonDown()) cc.Crouch();
+    }
+
+    public virtual void StrafeInput()
+    {
+        if (cc is null) return;
+        if (strafeInput.GetButtonDown()) cc.Strafe();
+    }
+
+    /// <summary>What a kit jump needs: on walkable ground, free, upright, rested enough.</summary>
+    protected virtual bool JumpConditions()
+    {
+        if (cc is null) return false;
+        return cc.isGrounded && !cc.customAction && !cc.isCrouching && cc.groundAngle < cc.slopeLimit
+            && cc.currentStamina >= cc.jumpStamina && !cc.isJumping && !cc.isRolling && !cc.isStandingJumpPending;
+    }
+
+    public virtual void JumpInput()
+    {
+        if (cc is null || !jumpInput.GetButtonDown() || !JumpConditions()) return;
+        if (cc.inputMagnitude < 0.1f) cc.JumpFromStand();
+        else cc.Jump(true);
+    }
+
+    /// <summary>A roll needs ground, movement input, stamina above the roll's cost and no other action.</summary>
+    public virtual bool RollConditions()
+    {
+        if (cc is null) return false;
+        var i = cc.input;
+        return (!cc.isRolling || cc.canRollAgain) && cc.isGrounded && i.X * i.X + i.Z * i.Z >= 1e-10f
+            && !cc.customAction && cc.currentStamina > cc.rollStamina && !cc.isJumping && !cc.isSliding;
+    }
+
+    public virtual void RollInput()
+    {
+        if (cc is null) return;
+        if (rollInput.GetButtonDown() && RollConditions()) cc.Roll();
+    }
+
+    /// <summary>Locks everything but movement.</summary>
+    public virtual void SetLockBasicInput(bool value)
+    {
+        lockBasicInput = value;
+        if (value && cc is not null) cc.Sprint(false);
+    }
+
+    /// <summary>Locks every control and clears the character's input.</summary>
+    public void SetLockAllInput(bool value)
+    {
+        lockInput = value;
+        if (!value || cc is null) return;
+        cc.input = Vector3.Zero;
+        cc.inputMagnitude = 0f;
+        cc.Sprint(false);
+        _sprintHeld = false;
+    }
+
+    public void SetStrafeLocomotion(bool value)
+    {
+        if (cc is not null) cc.isStrafing = value;
+    }
+
+    /// <summary>An ability's camera state; it holds until <see cref="ResetCameraState"/>.</summary>
+    public void ChangeCameraState(string cameraState, bool useLerp = true)
+    {
+        customCameraState = cameraState;
+        changeCameraState = true;
+        if (tpCamera is null) FindCamera();
+        tpCamera?.ChangeState(cameraState, useLerp);
+    }
+
+    public void ResetCameraState()
+    {
+        changeCameraState = false;
+        customCameraState = "";
+        if (tpCamera is null) FindCamera();
+        tpCamera?.ResetState();
+    }
+
+    /// <summary>The automatic camera state; quiet while an ability holds one.</summary>
+    public virtual void UpdateCameraStates()
+    {
+        if (changeCameraState || tpCamera is null) return;
+        tpCamera.ChangeState(DefaultCameraState, true);
+    }
+}

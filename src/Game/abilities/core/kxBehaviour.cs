@@ -1,8 +1,8 @@
-using HeroEngine;
+using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
 
 /// <summary>Base of the add-on's components.</summary>
-public abstract class kxBehaviour : Script
+public abstract class kxBehaviour : KitBehaviour
 {
 }

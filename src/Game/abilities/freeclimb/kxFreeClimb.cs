@@ -1,0 +1,88 @@
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroGame.Kits.ThirdPerson;
+
+namespace com.quorvant.games;
+
+/// <summary>
+/// Free climbing on the kit's climb. This holds the ability's place in the hub: the refusals, whom a climb
+/// ends, and the ending call others use. The hub reads the climb's drag state as its action.
+/// </summary>
+public partial class kxFreeClimb : KitFreeClimb
+{
+    public string chainedAction = "Chained-Actions are provided as an option";
+    public bool allowFromGrapplingHook = true;
+    public bool allowFromGrapplingRope = true;
+    public bool allowFromSoftFlying = true;
+    public bool allowFromSwimming = true;
+
+    public kxThirdPersonInput? tpInput;
+    protected readonly int isFreeClimbHash = Animator.Hash("IsFreeClimb");
+    private bool isFreeClimb;
+
+    /// <summary>True while dragging along a wall.</summary>
+    public bool IsOnAction => dragging;
+
+    /// <summary>Mirrored on the hero's animator bool "IsFreeClimb".</summary>
+    public bool IsFreeClimb
+    {
+        get => isFreeClimb;
+        set
+        {
+            isFreeClimb = value;
+            var a = Hub?.animator;
+            if (a != null && a.Graph != null && a.HasParameter(isFreeClimbHash)) a.SetBool(isFreeClimbHash, value);
+        }
+    }
+
+    protected kxThirdPersonMotor? Hub
+    {
+        get
+        {
+            if (tpInput == null) tpInput = Get<kxThirdPersonInput>();
+            return tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
+        }
+    }
+
+    public virtual bool FreeClimbStartCondition()
+    {
+        var hub = Hub;
+        if (hub == null) return true;
+        if (hub.IsGrapplingHookOnAction && !allowFromGrapplingHook) return false;
+        if (hub.IsGrapplingRopeOnAction && !allowFromGrapplingRope) return false;
+        if (hub.IsSoftFlyingOnAction && !allowFromSoftFlying) return false;
+        if (hub.IsSwimOnAction && !allowFromSwimming) return false;
+        return true;
+    }
+
+    public virtual void CheckChainedAction()
+    {
+        var hub = Hub;
+        if (hub == null) return;
+        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
+        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
+        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
+        if (hub.IsSwimOnAction && allowFromSwimming) hub.orvikSwimming!.ExitWater();
+    }
+
+    /// <summary>The ending call other abilities use.</summary>
+    public virtual void Interrupt() => ExitClimb();
+
+    public void ExitClimb()
+    {
+        // The kit's climb exit; until the climb lands, letting go of the wall is all there is to it.
+        dragging = false;
+        IsFreeClimb = false;
+        var hub = Hub;
+        if (hub != null) hub.disableCheckGround = false;
+    }
+
+    // Every way out of a climb, not only Interrupt, gives the ground check back.
+    protected override void OnExitClimb()
+    {
+        base.OnExitClimb();
+        IsFreeClimb = false;
+        var hub = Hub;
+        if (hub != null) hub.disableCheckGround = false;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroGame.Kits.ThirdPerson;
+
+namespace com.quorvant.games;
+
+/// <summary>
+/// Turns a hard landing into a roll. The hub's air control starts it in the last metres of a fast fall; the
+/// end of the roll clip finishes it. While rolling the hub ignores hits per the two flags.
+/// </summary>
+public partial class kxLandingRoll : KitBehaviour
+{
+    public const string LandingRollState = "LandingRoll";
+
+    public float maxActionGroundDistance = 2.5f;
+    public bool noDamageWhileAction = true;
+    public bool noActiveRagdollWhileAction = true;
+    public float stamina = 50f;
+    public float staminaRecoveryDelay = 2.5f;
+    public EventList OnStartAction = new();
+    public EventList OnFinishAction = new();
+    public bool debugMode;
+
+    protected bool isAvailable;
+    public bool isOnAction;
+    public kxThirdPersonInput? tpInput;
+    public Animator? animator;
+
+    public virtual bool IsAvailable
+    {
+        get => isAvailable;
+        set => isAvailable = value;
+    }
+
+    public bool IsOnAction
+    {
+        get => isOnAction;
+        set
+        {
+            if (isOnAction != value) isOnAction = value;
+        }
+    }
+
+    protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
+
+    public override IEnumerator StartRoutine()
+    {
+        yield return Wait.EndOfFrame;
+        tpInput = Get<kxThirdPersonInput>();
+        animator = Get<Animator>() ?? FindInChildren<Animator>();
+        IsAvailable = tpInput != null && animator != null;
+    }
+
+    /// <summary>A landing roll always ends a wall run's request; the run ends only once no longer valid.</summary>
+    public virtual void CheckChainedAction()
+    {
+        var hub = Hub;
+        if (hub != null && hub.IsWallRunOnAction) hub.orvikWallRun!.ExitActionState(false);
+    }
+
+    public virtual void StartAction()
+    {
+        if (isOnAction) return;
+        IsOnAction = true;
+        CheckChainedAction();
+        var hub = Hub;
+        if (hub != null)
+        {
+            hub.currentStaminaRecoveryDelay = staminaRecoveryDelay;
+            hub.ReduceStamina(stamina, false);
+            // The kit's own fall damage then counts only what is fallen from here.
+            hub.heightReached = hub.Transform.Position.Y;
+            var body = hub._rigidbody;
+            if (body != null)
+            {
+                var v = body.Velocity;
+                body.Velocity = new Vector3(v.X, hub.minFallVerticalVelocity * 0.5f, v.Z);
+            }
+        }
+        if (animator != null && animator.Graph != null && animator.HasState(LandingRollState))
+            animator.CrossFadeSeconds(LandingRollState, 0.2f);
+        OnStartAction.Invoke();
+    }
+
+    /// <summary>The roll clip's end calls this.</summary>
+    public virtual void FinishAction()
+    {
+        if (isOnAction) IsOnAction = false;
+        OnFinishAction.Invoke();
+    }
+}

@@ -41,8 +41,10 @@ public partial class KitMotor
             groundAngle = 0f;
         }
 
-        _lastAirVelocity = verticalVelocity;
         verticalVelocity = velocity.Y;
+        // The fastest descent of this time in the air: a hard landing can sink the capsule and stop it
+        // before the cast sees the ground, so the touch-down speed itself may already be gone.
+        if (!_wasGrounded) _lastAirVelocity = MathF.Min(_lastAirVelocity, velocity.Y);
 
         bool grounded;
         if (isJumping) grounded = false;
@@ -68,8 +70,9 @@ public partial class KitMotor
         }
         else
         {
-            if (!_wasGrounded) OnLanding(MathF.Min(_lastAirVelocity, verticalVelocity), y);
+            if (!_wasGrounded) OnLanding(_lastAirVelocity, y);
             heightReached = y;
+            _lastAirVelocity = 0f;
             _groundedTime += dt;
         }
         _wasGrounded = isGrounded;

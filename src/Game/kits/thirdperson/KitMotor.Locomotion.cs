@@ -179,6 +179,7 @@ public partial class KitMotor
 
         if (lockMovement || customAction || ragdolled || !isGrounded || _movementLockTimer > 0f)
         {
+            _lastSetHorizontal = Vector3.Zero;
             if (isGrounded && !isRolling && (lockMovement || customAction || _movementLockTimer > 0f))
             {
                 var still = _rigidbody.Velocity;
@@ -191,6 +192,7 @@ public partial class KitMotor
 
         if (isRolling)
         {
+            _lastSetHorizontal = Vector3.Zero;
             var f = Flat(Transform.Forward);
             f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
             var rv = _rigidbody.Velocity;
@@ -203,8 +205,9 @@ public partial class KitMotor
 
         if (!lockUpdateMoveDirection)
         {
+            // The stick picks the direction; how far it is pushed picks walk or run, not a fraction of either.
             moveDirection = CameraRelative(input);
-            if (moveDirection.LengthSquared() > 1f) moveDirection = Vector3.Normalize(moveDirection);
+            if (moveDirection.LengthSquared() > 1e-8f) moveDirection = Vector3.Normalize(moveDirection);
         }
 
         var set = controllerMovementSpeed;
@@ -234,24 +237,47 @@ public partial class KitMotor
             // The slide the ground check started keeps going; input only steers across the slope.
             v += dir * moveSpeed * dt;
             _rigidbody.Velocity = v;
+            _lastSetHorizontal = Vector3.Zero;
             return;
         }
         var wanted = dir * moveSpeed;
+        var comp = SlipCompensation(Flat(v), wanted);
         if (groundAngle > 0.5f && groundHit.Collider is not null)
         {
             var along = MathX.ProjectOnPlane(wanted, groundHit.Normal);
             if (along.LengthSquared() > 1e-8f) wanted = Vector3.Normalize(along) * wanted.Length();
-            v.X = wanted.X;
-            v.Z = wanted.Z;
+            v.X = wanted.X + comp.X;
+            v.Z = wanted.Z + comp.Z;
             if (wanted.Y < 0f) v.Y = MathF.Min(v.Y, wanted.Y);
         }
         else
         {
-            v.X = wanted.X;
-            v.Z = wanted.Z;
+            v.X = wanted.X + comp.X;
+            v.Z = wanted.Z + comp.Z;
         }
         _rigidbody.Velocity = v;
+        _lastSetHorizontal = Flat(v);
     }
+
+    Vector3 _lastSetHorizontal;
+
+    /// <summary>
+    /// The ground's friction still drags on the slippery capsule, so the feet would lag the chosen speed by a
+    /// constant amount each step. What the last step lost along the move is added back (within a cap), so the
+    /// body really moves at the speed the state asks for.
+    /// </summary>
+    Vector3 SlipCompensation(Vector3 measured, Vector3 wanted)
+    {
+        var flat = Flat(wanted);
+        float speed = flat.Length();
+        if (speed < 1e-3f || _lastSetHorizontal.LengthSquared() < 1e-6f) return Vector3.Zero;
+        var dir = flat / speed;
+        float lost = Vector3.Dot(_lastSetHorizontal - measured, dir);
+        return dir * Math.Clamp(lost, 0f, maxSlipCompensation);
+    }
+
+    /// <summary>The most the ground-friction compensation adds, m/s.</summary>
+    public float maxSlipCompensation = 0.5f;
 
     Vector3 SlopeNormalAhead(Vector3 dir)
     {

@@ -1,0 +1,62 @@
+using HeroEngine;
+using HeroEngine.Rendering;
+
+namespace HeroGame.Scenes;
+
+/// <summary>The city scene: layers, light and haze, the city, the heroes and the HUD.</summary>
+public static class GameScene
+{
+    public const string Name = "Game_Scene";
+    public const int BuildIndex = 2;
+
+    /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
+    public static void Build() => Build(CityBuilder.DefaultSeed);
+
+    public static void Build(int seed)
+    {
+        GameLayers.Register();
+        Lighting();
+        CityBuilder.Build(seed);
+        HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
+        if (!HasCamera()) StandInCamera();
+        GameHudBuilder.Build();
+    }
+
+    static void Lighting()
+    {
+        Sky.Color = CityPalette.Sky;
+        Sky.Ambient = CityPalette.Ambient;
+        Fog.Enabled = true;
+        Fog.Color = CityPalette.Haze;
+        Fog.Density = 0.0022f;
+
+        var sun = new SceneObject("Sun");
+        // Afternoon sun from the south-west, so the west and south faces read bright.
+        sun.Transform.Rotation = MathX.Euler(48f, 40f, 0f);
+        var light = sun.Add<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.05f;
+        light.Color = CityPalette.Sun;
+    }
+
+    static bool HasCamera()
+    {
+        foreach (var root in HeroEngine.Scenes.Active.Roots)
+            if (root.FindInChildren<Camera>(includeInactive: true) != null)
+                return true;
+        return false;
+    }
+
+    /// <summary>Until the kit brings its own camera: a fixed view over the hero's shoulder along the shore.</summary>
+    static void StandInCamera()
+    {
+        var cam = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
+        var spawn = CityLayout.PlayerSpawn;
+        var forward = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, CityLayout.PlayerSpawnYaw, 0f));
+        cam.Transform.Position = spawn - forward * 5.5f + new Vector3(0f, 2.6f, 0f);
+        cam.Transform.LookAt(spawn + forward * 12f + new Vector3(0f, 1.2f, 0f));
+        var c = cam.Add<Camera>();
+        c.FieldOfView = 60f;
+        c.Far = 1200f;
+    }
+}

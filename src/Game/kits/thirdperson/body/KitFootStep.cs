@@ -1,4 +1,5 @@
 using HeroEngine;
+using HeroEngine.Animation;
 using HeroEngine.Media;
 
 namespace HeroGame.Kits.ThirdPerson;
@@ -34,6 +35,12 @@ public class KitFootStep : KitBehaviour
     public override void Start()
     {
         motor ??= Get<KitMotor>();
+        var animator = motor != null && motor.animator != null ? motor.animator : FindInChildren<Animator>();
+        if (animator != null && animator.IsHumanoid)
+        {
+            leftFootTrigger ??= animator.Bone(HumanBone.LeftFoot);
+            rightFootTrigger ??= animator.Bone(HumanBone.RightFoot);
+        }
         stepClip ??= DefaultClip;
         source ??= Object.GetOrAdd<AudioSource>();
         lastPosition = Transform.Position;

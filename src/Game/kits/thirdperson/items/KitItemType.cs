@@ -1,0 +1,8 @@
+namespace HeroGame.Kits.ThirdPerson;
+
+public enum KitItemType
+{
+    ShooterWeapon,
+    MeleeWeapon,
+    Consumable,
+}

@@ -21,6 +21,9 @@ public static class Program
             return 0;
         }
 
+        // The game's scenes register themselves when their assembly loads; load it before picking one.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroGame.GameInfo).Module.ModuleHandle);
+
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))
         {

@@ -25,6 +25,8 @@ public class KitGenericAction : KitBehaviour
 
     public KitMotor? cc;
     Animator? animator;
+    // Auto actions already done in this visit; leaving the zone allows them again.
+    readonly List<KitTriggerGenericAction> spentAutoActions = new();
     KitTriggerGenericAction? running;
     float actionTime;
     bool animationEntered;
@@ -49,6 +51,7 @@ public class KitGenericAction : KitBehaviour
         if (t == null)
             return;
         triggerActions.Remove(t);
+        spentAutoActions.Remove(t);
         if (ReferenceEquals(triggerAction, t) && !doingAction)
             triggerAction = null;
     }
@@ -104,7 +107,8 @@ public class KitGenericAction : KitBehaviour
     {
         if (triggerAction == null || doingAction || !CanAct())
             return;
-        if (triggerAction.autoAction || actionInput.GetButtonDown())
+        bool auto = triggerAction.autoAction && !spentAutoActions.Contains(triggerAction);
+        if (auto || actionInput.GetButtonDown())
             DoAction(triggerAction);
     }
 
@@ -171,6 +175,8 @@ public class KitGenericAction : KitBehaviour
             cc.lockMovement = savedLockMovement;
         if (action == null)
             return;
+        if (action.autoAction && !spentAutoActions.Contains(action))
+            spentAutoActions.Add(action);
         action.onEndAction.Invoke();
         onEndAction.Invoke();
         if (action.destroyAfter)

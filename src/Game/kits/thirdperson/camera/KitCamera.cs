@@ -65,6 +65,10 @@ public class KitCamera : Script
     /// <summary>The engine camera this component drives.</summary>
     public Camera? targetCamera;
 
+    /// <summary>The pose before the last step, so drawing can blend between steps.</summary>
+    public Vector3 previousPosition;
+    public Quaternion previousRotation = Quaternion.Identity;
+
     /// <summary>The smoothed pivot the arm hangs from.</summary>
     public Vector3 currentPivot;
     Vector3 pivotVelocity;
@@ -252,8 +256,10 @@ public class KitCamera : Script
             }
         }
 
+        previousPosition = Transform.Position;
+        previousRotation = Transform.Rotation;
         if (startSmooth)
-            position = MathX.Lerp(Transform.Position, position, startSmoothFactor * dt);
+            position = MathX.Lerp(previousPosition, position, startSmoothFactor * dt);
         Transform.Position = position;
         Transform.Rotation = rot;
         if (targetCamera != null)

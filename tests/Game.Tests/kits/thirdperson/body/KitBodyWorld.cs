@@ -28,6 +28,14 @@ public sealed class KitBodyWorld : IDisposable
 
     public void TickSeconds(float seconds) => Tick((int)MathF.Round(seconds / Step));
 
+    public SceneObject Object(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null)
+            o.Transform.SetParent(parent.Transform, keepWorld: false);
+        return o;
+    }
+
     /// <summary>A static box of full size <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
     public SceneObject Box(string name, Vector3 centre, Vector3 size, int layer = Layers.Default, string? tag = null)
     {

@@ -65,16 +65,30 @@ public partial class kxFreeClimb : KitFreeClimb
         if (hub.IsSwimOnAction && allowFromSwimming) hub.orvikSwimming!.ExitWater();
     }
 
+    /// <summary>Grabs the wall only when no acting ability forbids it, ending those that give way.</summary>
+    public override void EnterClimb()
+    {
+        // The kit asks on every climb press; with no wall to grab, nothing may be ended for it.
+        if (dragging || !WallAhead(out _) || !FreeClimbStartCondition()) return;
+        IsFreeClimb = true;
+        CheckChainedAction();
+        base.EnterClimb();
+        // Nothing to hold on to: the climb never began.
+        if (!dragging) IsFreeClimb = false;
+    }
+
     /// <summary>The ending call other abilities use.</summary>
     public virtual void Interrupt() => ExitClimb();
 
     public void ExitClimb()
     {
-        // The kit's climb exit; until the climb lands, letting go of the wall is all there is to it.
-        dragging = false;
+        ExitFreeClimb();
         IsFreeClimb = false;
         var hub = Hub;
-        if (hub != null) hub.disableCheckGround = false;
+        if (hub == null) return;
+        hub.disableCheckGround = false;
+        // A rope pull may take the hero straight to the next wall.
+        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) lastClimbTime -= 1.8f;
     }
 
     // Every way out of a climb, not only Interrupt, gives the ground check back.

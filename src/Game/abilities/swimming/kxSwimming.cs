@@ -113,6 +113,8 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         var hub = Hub;
         if (!IsAvailable || hub == null) return false;
         if (hub.currentHealth <= 0f) return false;
+        var action = Get<KitGenericAction>();
+        if (action != null && action.doingAction) return false;
         return !hub.IsVehicleRiderOnAction && !hub.IsRiderOnAction && !hub.IsVFreeClimbOnAction;
     }
 

@@ -1,0 +1,58 @@
+using com.quorvant.games;
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroEngine.Physics;
+
+namespace HeroGame.Tests.Abilities;
+
+/// <summary>A hero on flat ground with the character and input layers, and whatever abilities a test adds
+/// before the first frame. <see cref="Calls"/> collects what the recording abilities were asked to do.</summary>
+public sealed class AbilityWorld : IDisposable
+{
+    public static readonly List<string> Calls = new();
+
+    public AbilityWorld(bool ground = true, bool animator = true)
+    {
+        World = new GameTestWorld();
+        Calls.Clear();
+        if (ground) World.Ground();
+        HeroObject = World.Object("Hero");
+        HeroObject.Tag = "Player";
+        var capsule = HeroObject.Add<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        HeroObject.Add<RigidBody>().Mass = 50f;
+        if (animator) HeroObject.Add<Animator>();
+        Hero = HeroObject.Add<ProbeController>();
+        Input = HeroObject.Add<kxThirdPersonInput>();
+    }
+
+    public GameTestWorld World { get; }
+    public SceneObject HeroObject { get; }
+    public ProbeController Hero { get; }
+    public kxThirdPersonInput Input { get; }
+
+    public T Add<T>() where T : Component, new() => HeroObject.Add<T>();
+
+    /// <summary>Runs the first frame, after which the abilities are ready.</summary>
+    public AbilityWorld Ready()
+    {
+        World.Tick();
+        return this;
+    }
+
+    public void Tick(int frames = 1) => World.Tick(frames);
+
+    public void Dispose()
+    {
+        Calls.Clear();
+        World.Dispose();
+    }
+}
+
+/// <summary>The hero's character component with the motor stages opened up for tests.</summary>
+public class ProbeController : kxThirdPersonController
+{
+    public void RunAirControl() => AirControl();
+}

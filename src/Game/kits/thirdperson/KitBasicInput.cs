@@ -1,5 +1,6 @@
 using HeroEngine;
 using HeroEngine.Animation;
+using HeroEngine.Input;
 using HeroEngine.Rendering;
 
 namespace HeroGame.Kits.ThirdPerson;
@@ -24,8 +25,8 @@ public class KitBasicInput : KitBehaviour
     public KitInput rotateCameraXInput = new("Mouse X", "RightAnalogHorizontal", "Mouse X");
     public KitInput rotateCameraYInput = new("Mouse Y", "RightAnalogVertical", "Mouse Y");
 
-    /// <summary>Look speed of the gamepad's right stick relative to the mouse.</summary>
-    public float joystickCameraSpeed = 4f;
+    /// <summary>A fully pushed right stick looks as fast as a mouse moving this many axis units per second.</summary>
+    public float joystickCameraSpeed = 60f;
 
     public KitController? cc;
     public Animator? animator;
@@ -122,19 +123,20 @@ public class KitBasicInput : KitBehaviour
     {
         if (lockCameraInput || tpCamera is null) return;
         if (cameraMain is null && cc is not null) cc.rotateTarget = tpCamera.Transform;
-        float x = rotateCameraXInput.GetAxis();
-        float y = rotateCameraYInput.GetAxis();
-        // The right stick gives -1..1; scale it to about what a mouse moves in a frame.
-        if (rotateCameraXInput.useInput && MathF.Abs(x) > 0f && NamedStickOnly(rotateCameraXInput)) x *= joystickCameraSpeed;
-        if (rotateCameraYInput.useInput && MathF.Abs(y) > 0f && NamedStickOnly(rotateCameraYInput)) y *= joystickCameraSpeed;
-        tpCamera.RotateCamera(x, y);
+        tpCamera.RotateCamera(LookAxis(rotateCameraXInput), LookAxis(rotateCameraYInput));
     }
 
-    static bool NamedStickOnly(KitInput i)
+    /// <summary>
+    /// Mouse and touch pad give a movement per frame; a stick gives a rate, so it is turned into this frame's
+    /// share of <see cref="joystickCameraSpeed"/> and the look speed does not depend on the frame rate.
+    /// </summary>
+    float LookAxis(KitInput look)
     {
-        if (string.IsNullOrEmpty(i.joystick)) return false;
-        float stick = HeroEngine.Input.Input.PadAxisValue(i.joystick);
-        return MathF.Abs(stick) > 0f && HeroEngine.Input.Input.MouseDelta == Vector2.Zero;
+        if (!look.useInput) return 0f;
+        float pointer = NamedInput.Axis(look.keyboard, "", look.mobile);
+        if (string.IsNullOrEmpty(look.joystick)) return pointer;
+        float stick = NamedInput.Axis("", look.joystick, "") * joystickCameraSpeed * Time.Delta;
+        return MathF.Abs(stick) > MathF.Abs(pointer) ? stick : pointer;
     }
 
     public virtual void SprintInput()

@@ -327,10 +327,11 @@ public partial class KitMotor
     {
         var flat = Flat(direction);
         if (flat.LengthSquared() < 1e-8f) return;
-        var target = MathX.LookRotation(Vector3.Normalize(flat));
-        var current = Transform.Rotation;
-        var next = MathX.Slerp(current, target, rotationSpeed * Time.Delta);
-        SetRotation(next);
+        // Only the heading turns: a pitch or roll an ability gave the body is kept.
+        var euler = Transform.EulerAngles;
+        float targetYaw = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+        float yaw = MathX.LerpAngle(euler.Y, targetYaw, MathX.Clamp01(rotationSpeed * Time.Delta));
+        SetRotation(MathX.Euler(euler.X, yaw, euler.Z));
     }
 
     /// <summary>Writes the body's turn (the frozen rotation still takes direct writes).</summary>

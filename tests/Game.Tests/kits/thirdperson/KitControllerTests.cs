@@ -113,6 +113,24 @@ public class KitControllerTests
         Assert.Equal(Vector3.Zero, hero.input);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.04f)]
+    public void RightStick_LooksAtARatePerSecond_WhateverTheFrameLength(float frame)
+    {
+        using var w = new KitWorld();
+        var hero = w.Hero();
+        hero.Object.Add<kxThirdPersonInput>();
+        var camera = w.World.Object("Camera").Add<RecordingCamera>();
+        w.Tick();
+        camera.Calls.Clear();
+
+        InputDevice.SetPadAxis("RightAnalogHorizontal", 1f);
+        w.World.Tick(1, frame);
+
+        Assert.Equal(FormattableString.Invariant($"rotate {60f * frame:0.##} 0"), camera.Calls[0]);
+    }
+
     [Fact]
     public void CameraStates_AbilityStateHoldsUntilReset_AndTheDefaultStaysOutMeanwhile()
     {

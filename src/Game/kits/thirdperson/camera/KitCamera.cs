@@ -20,9 +20,9 @@ public class KitCamera : Script
     // ---- states ----
     public List<KitCameraState> cameraStateList = KitCameraState.CreateDefaultList();
     /// <summary>The chosen list entry itself; writes edit the list.</summary>
-    public KitCameraState currentState = null!;
+    public KitCameraState currentState;
     /// <summary>The working copy the camera reads each step.</summary>
-    public KitCameraState lerpState = null!;
+    public KitCameraState lerpState;
     /// <summary>True while <see cref="lerpState"/> is still moving toward <see cref="currentState"/>.</summary>
     public bool isBlending;
 
@@ -75,6 +75,12 @@ public class KitCamera : Script
     readonly RaycastHit[] clipHits = new RaycastHit[8];
     float lastLookInputTime = float.NegativeInfinity;
     bool pivotInitialised;
+
+    public KitCamera()
+    {
+        currentState = cameraStateList[0];
+        lerpState = currentState.Clone();
+    }
 
     public override void OnCreate()
     {

@@ -28,7 +28,7 @@ public class KitAnimatorLayer : kxThirdPersonMotor
     public virtual void UpdateAnimator()
     {
         var a = animator;
-        if (a is null || disableAnimations || !a.Enabled || a.Graph is null) return;
+        if (a == null || disableAnimations || !a.Enabled || a.Graph == null) return;
         float dt = Time.Delta;
         float smooth = animatorMovementSpeed.animationSmooth;
 
@@ -67,7 +67,7 @@ public class KitAnimatorLayer : kxThirdPersonMotor
     public virtual void ResetInputAnimatorParameters()
     {
         var a = animator;
-        if (a is null || a.Graph is null) return;
+        if (a == null || a.Graph == null) return;
         SetBool(a, s_isSprinting, false);
         SetBool(a, s_isSliding, false);
         SetBool(a, s_isCrouching, false);
@@ -81,7 +81,7 @@ public class KitAnimatorLayer : kxThirdPersonMotor
     public override void DeadAnimation()
     {
         var a = animator;
-        if (a is null || a.Graph is null) return;
+        if (a == null || a.Graph == null) return;
         SetBool(a, s_isDead, true);
         if (a.HasState(DeadState)) a.CrossFadeSeconds(DeadState, 0.2f);
     }

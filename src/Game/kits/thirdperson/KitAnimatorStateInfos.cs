@@ -18,14 +18,14 @@ public class KitAnimatorStateInfos
     /// <summary>True between <see cref="RegisterListener"/> and <see cref="RemoveListener"/>.</summary>
     public bool isListening { get; private set; }
 
-    public void RegisterListener() => isListening = animator is not null;
+    public void RegisterListener() => isListening = animator != null;
 
     public void RemoveListener() => isListening = false;
 
     public bool IsTag(int layer, string tag)
     {
         var a = animator;
-        if (a is null || !a.Enabled || layer < 0 || layer >= a.LayerCount) return false;
+        if (a == null || !a.Enabled || layer < 0 || layer >= a.LayerCount) return false;
         if (a.CurrentState(layer).IsTag(tag)) return true;
         return a.IsInTransition(layer) && a.NextState(layer).IsTag(tag);
     }
@@ -34,7 +34,7 @@ public class KitAnimatorStateInfos
     public bool IsTag(string tag)
     {
         var a = animator;
-        if (a is null) return false;
+        if (a == null) return false;
         for (int i = 0; i < a.LayerCount; i++)
             if (IsTag(i, tag)) return true;
         return false;
@@ -43,13 +43,13 @@ public class KitAnimatorStateInfos
     public float NormalizedTime(int layer)
     {
         var a = animator;
-        if (a is null || layer < 0 || layer >= a.LayerCount) return 0f;
+        if (a == null || layer < 0 || layer >= a.LayerCount) return 0f;
         return a.IsInTransition(layer) ? a.NextState(layer).NormalizedTime : a.CurrentState(layer).NormalizedTime;
     }
 
     public bool InTransition(int layer)
     {
         var a = animator;
-        return a is not null && layer >= 0 && layer < a.LayerCount && a.IsInTransition(layer);
+        return a != null && layer >= 0 && layer < a.LayerCount && a.IsInTransition(layer);
     }
 }

@@ -51,7 +51,7 @@ public class KitBasicInput : KitBehaviour
     {
         get
         {
-            if (_cameraMain is null) _cameraMain = Camera.Main;
+            if (_cameraMain == null) _cameraMain = Camera.Main;
             return _cameraMain;
         }
         set => _cameraMain = value;
@@ -72,20 +72,21 @@ public class KitBasicInput : KitBehaviour
 
     protected virtual void FindCharacter()
     {
-        cc ??= Get<KitController>();
-        if (cc is not null) animator ??= cc.animator;
-        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
+        // Plain comparisons, not ??=, so a destroyed component counts as missing.
+        if (cc == null) cc = Get<KitController>();
+        if (animator == null && cc != null) animator = cc.animator;
+        if (animator == null) animator = Get<Animator>() ?? FindInChildren<Animator>();
     }
 
     protected virtual void FindCamera()
     {
-        if (tpCamera is null) tpCamera = FindFirst<KitCamera>();
+        if (tpCamera == null) tpCamera = FindFirst<KitCamera>();
     }
 
     public sealed override void Update()
     {
-        if (cc is null) FindCharacter();
-        if (tpCamera is null) FindCamera();
+        if (cc == null) FindCharacter();
+        if (tpCamera == null) FindCamera();
         InputHandle();
         CameraInput();
         UpdateCameraStates();
@@ -95,7 +96,7 @@ public class KitBasicInput : KitBehaviour
     /// <summary>The character's controls, in order; the basic lock leaves only movement.</summary>
     public virtual void InputHandle()
     {
-        if (cc is null || cc.isDead) return;
+        if (cc == null || cc.isDead) return;
         if (cc.ragdolled || lockInput) return;
         MoveInput();
         if (lockBasicInput) return;
@@ -109,9 +110,9 @@ public class KitBasicInput : KitBehaviour
     /// <summary>Stick or keys into the character's input; the y the abilities may use is kept.</summary>
     public virtual void MoveInput()
     {
-        if (cc is null) return;
+        if (cc == null) return;
         var view = cameraMain;
-        if (view is not null) cc.rotateTarget = view.Transform;
+        if (view != null) cc.rotateTarget = view.Transform;
         if (lockMoveInput) return;
         float h = horizontalInput.GetAxis();
         float v = verticallInput.GetAxis();
@@ -121,8 +122,8 @@ public class KitBasicInput : KitBehaviour
 
     protected virtual void CameraInput()
     {
-        if (lockCameraInput || tpCamera is null) return;
-        if (cameraMain is null && cc is not null) cc.rotateTarget = tpCamera.Transform;
+        if (lockCameraInput || tpCamera == null) return;
+        if (cameraMain == null && cc != null) cc.rotateTarget = tpCamera.Transform;
         tpCamera.RotateCamera(LookAxis(rotateCameraXInput), LookAxis(rotateCameraYInput));
     }
 
@@ -141,7 +142,7 @@ public class KitBasicInput : KitBehaviour
 
     public virtual void SprintInput()
     {
-        if (cc is null) return;
+        if (cc == null) return;
         if (sprintInput.GetButtonDown()) _sprintHeld = true;
         if (sprintInput.GetButtonUp())
         {
@@ -159,27 +160,27 @@ public class KitBasicInput : KitBehaviour
 
     public virtual void CrouchInput()
     {
-        if (cc is null) return;
+        if (cc == null) return;
         if (crouchInput.GetButtonDown()) cc.Crouch();
     }
 
     public virtual void StrafeInput()
     {
-        if (cc is null) return;
+        if (cc == null) return;
         if (strafeInput.GetButtonDown()) cc.Strafe();
     }
 
     /// <summary>What a kit jump needs: on walkable ground, free, upright, rested enough.</summary>
     protected virtual bool JumpConditions()
     {
-        if (cc is null) return false;
+        if (cc == null) return false;
         return cc.isGrounded && !cc.customAction && !cc.isCrouching && cc.groundAngle < cc.slopeLimit
             && cc.currentStamina >= cc.jumpStamina && !cc.isJumping && !cc.isRolling && !cc.isStandingJumpPending;
     }
 
     public virtual void JumpInput()
     {
-        if (cc is null || !jumpInput.GetButtonDown() || !JumpConditions()) return;
+        if (cc == null || !jumpInput.GetButtonDown() || !JumpConditions()) return;
         if (cc.inputMagnitude < 0.1f) cc.JumpFromStand();
         else cc.Jump(true);
     }
@@ -187,7 +188,7 @@ public class KitBasicInput : KitBehaviour
     /// <summary>A roll needs ground, movement input, stamina above the roll's cost and no other action.</summary>
     public virtual bool RollConditions()
     {
-        if (cc is null) return false;
+        if (cc == null) return false;
         var i = cc.input;
         return (!cc.isRolling || cc.canRollAgain) && cc.isGrounded && i.X * i.X + i.Z * i.Z >= 1e-10f
             && !cc.customAction && cc.currentStamina > cc.rollStamina && !cc.isJumping && !cc.isSliding;
@@ -195,7 +196,7 @@ public class KitBasicInput : KitBehaviour
 
     public virtual void RollInput()
     {
-        if (cc is null) return;
+        if (cc == null) return;
         if (rollInput.GetButtonDown() && RollConditions()) cc.Roll();
     }
 
@@ -203,14 +204,14 @@ public class KitBasicInput : KitBehaviour
     public virtual void SetLockBasicInput(bool value)
     {
         lockBasicInput = value;
-        if (value && cc is not null) cc.Sprint(false);
+        if (value && cc != null) cc.Sprint(false);
     }
 
     /// <summary>Locks every control and clears the character's input.</summary>
     public void SetLockAllInput(bool value)
     {
         lockInput = value;
-        if (!value || cc is null) return;
+        if (!value || cc == null) return;
         cc.input = Vector3.Zero;
         cc.inputMagnitude = 0f;
         cc.Sprint(false);
@@ -219,7 +220,7 @@ public class KitBasicInput : KitBehaviour
 
     public void SetStrafeLocomotion(bool value)
     {
-        if (cc is not null) cc.isStrafing = value;
+        if (cc != null) cc.isStrafing = value;
     }
 
     /// <summary>An ability's camera state; it holds until <see cref="ResetCameraState"/>.</summary>
@@ -227,22 +228,22 @@ public class KitBasicInput : KitBehaviour
     {
         customCameraState = cameraState;
         changeCameraState = true;
-        if (tpCamera is null) FindCamera();
-        tpCamera?.ChangeState(cameraState, useLerp);
+        if (tpCamera == null) FindCamera();
+        if (tpCamera != null) tpCamera.ChangeState(cameraState, useLerp);
     }
 
     public void ResetCameraState()
     {
         changeCameraState = false;
         customCameraState = "";
-        if (tpCamera is null) FindCamera();
-        tpCamera?.ResetState();
+        if (tpCamera == null) FindCamera();
+        if (tpCamera != null) tpCamera.ResetState();
     }
 
     /// <summary>The automatic camera state; quiet while an ability holds one.</summary>
     public virtual void UpdateCameraStates()
     {
-        if (changeCameraState || tpCamera is null) return;
+        if (changeCameraState || tpCamera == null) return;
         tpCamera.ChangeState(DefaultCameraState, true);
     }
 }

@@ -33,10 +33,10 @@ public class KitCharacter : kxHealthController
     /// <summary>Picks up the body and the animator on this object (the animator may sit on a child model).</summary>
     protected virtual void FindParts()
     {
-        _rigidbody ??= Get<RigidBody>();
-        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
+        if (_rigidbody == null) _rigidbody = Get<RigidBody>();
+        if (animator == null) animator = Get<Animator>() ?? FindInChildren<Animator>();
         animatorStateInfos ??= new KitAnimatorStateInfos(animator);
-        if (animatorStateInfos.animator is null) animatorStateInfos.animator = animator;
+        if (animatorStateInfos.animator == null) animatorStateInfos.animator = animator;
     }
 
     public bool IsAnimatorTag(string tag) => animatorStateInfos?.IsTag(tag) == true;
@@ -59,12 +59,12 @@ public class KitCharacter : kxHealthController
 
     public override void TakeDamage(KitDamage damage)
     {
-        if (damage is null || isDead) return;
+        if (damage == null || isDead) return;
         base.TakeDamage(damage);
 
         if (!damage.ignoreHitReaction && !isDead)
         {
-            if (animator is not null && animator.HasState(HitReactionState))
+            if (animator != null && animator.HasState(HitReactionState))
                 animator.CrossFadeSeconds(HitReactionState, 0.1f);
             LockMovementFor(hitReactionLockTime);
         }

@@ -40,16 +40,16 @@ public class KitDamage
     /// False when nothing there takes damage.</summary>
     public static bool Apply(SceneObject? target, KitDamage damage)
     {
-        if (target is null) return false;
-        for (var t = target.Transform; t is not null; t = t.Parent)
+        if (target == null) return false;
+        for (var t = target.Transform; t != null; t = t.Parent)
         {
             var receiver = t.Object.Get<IKitDamageReceiver>();
-            if (receiver is null) continue;
+            if (receiver == null) continue;
             receiver.TakeDamage(damage);
             return true;
         }
         return false;
     }
 
-    public static bool Apply(Component? target, KitDamage damage) => target is not null && Apply(target.Object, damage);
+    public static bool Apply(Component? target, KitDamage damage) => target != null && Apply(target.Object, damage);
 }

@@ -9,7 +9,7 @@ public class KitDamageRelay : KitBehaviour, IKitDamageReceiver
     public void TakeDamage(KitDamage damage)
     {
         var parent = Transform.Parent;
-        if (parent is null) return;
+        if (parent == null) return;
         if (damageMultiplier != 1f)
             damage.damageValue = (int)(damage.damageValue * damageMultiplier);
         KitDamage.Apply(parent.Object, damage);

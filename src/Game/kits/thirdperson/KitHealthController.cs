@@ -104,7 +104,7 @@ public class KitHealthController : KitBehaviour, IKitDamageReceiver
 
     public virtual void TakeDamage(KitDamage damage)
     {
-        if (damage is null || _isDead) return;
+        if (damage == null || _isDead) return;
         _currentHealth -= damage.damageValue;
         currentHealthRecoveryDelay = healthRecoveryDelay;
         onReceiveDamage.Invoke(damage);

@@ -17,11 +17,11 @@ public partial class KitMotor
     /// </summary>
     protected virtual void CheckGround()
     {
-        if (disableCheckGround || _rigidbody is null) return;
+        if (disableCheckGround || _rigidbody == null) return;
         float dt = Time.Delta;
         var pos = Transform.Position;
         var velocity = _rigidbody.Velocity;
-        float r = _capsuleCollider is not null ? _capsuleCollider.Radius : 0.3f;
+        float r = _capsuleCollider != null ? _capsuleCollider.Radius : 0.3f;
         float lift = r + 0.05f;
         float castRadius = 0.9f * r;
         // The cast sphere's bottom sits this far above the feet, so a hit at this distance is a gap of zero.
@@ -81,7 +81,7 @@ public partial class KitMotor
     /// <summary>Pushes the body down a slope it cannot stand on.</summary>
     protected virtual void Slide()
     {
-        if (_rigidbody is null) return;
+        if (_rigidbody == null) return;
         var n = groundHit.Normal;
         var downhill = MathX.ProjectOnPlane(-Vector3.UnitY, n);
         if (downhill.LengthSquared() < 1e-8f) return;
@@ -101,16 +101,16 @@ public partial class KitMotor
 
     protected bool IsOwnCollider(Collider? c)
     {
-        if (c is null) return false;
+        if (c == null) return false;
         var body = c.AttachedBody;
-        return (body is not null && body == _rigidbody) || c == _capsuleCollider;
+        return (body != null && body == _rigidbody) || c == _capsuleCollider;
     }
 
     /// <summary>Whether a move along <paramref name="direction"/> runs into a slope steeper than the limit.</summary>
     protected virtual bool SteepAhead(Vector3 direction)
     {
         if (direction.LengthSquared() < 1e-8f) return false;
-        float r = _capsuleCollider is not null ? _capsuleCollider.Radius : 0.3f;
+        float r = _capsuleCollider != null ? _capsuleCollider.Radius : 0.3f;
         var dir = Vector3.Normalize(direction);
         var origin = Transform.Position + Vector3.UnitY * (r + 0.05f);
         if (!Physics.SphereCast(origin, r * 0.9f, dir, out var hit, r * 0.5f + 0.25f, groundLayer, QueryTriggers.Ignore))

@@ -8,7 +8,7 @@ public partial class KitMotor
     /// <summary>Crouched or standing capsule; a blocked head keeps (or puts) the character crouched.</summary>
     protected virtual void ControlCapsuleHeight()
     {
-        if (_capsuleCollider is null) return;
+        if (_capsuleCollider == null) return;
         CaptureCapsule();
         if (!isCrouching && isGrounded && HeadBlocked()) isCrouching = true;
 
@@ -22,7 +22,7 @@ public partial class KitMotor
 
     void SetCapsule(float height, Vector3 center)
     {
-        if (_capsuleCollider is null) return;
+        if (_capsuleCollider == null) return;
         if (_capsuleCollider.Height != height) _capsuleCollider.Height = height;
         if (_capsuleCollider.Center != center) _capsuleCollider.Center = center;
     }
@@ -30,7 +30,7 @@ public partial class KitMotor
     /// <summary>Something of <see cref="autoCrouchLayer"/> is in the room a standing capsule needs.</summary>
     public virtual bool HeadBlocked()
     {
-        if (_capsuleCollider is null || autoCrouchLayer == 0) return false;
+        if (_capsuleCollider == null || autoCrouchLayer == 0) return false;
         float r = colliderRadius > 0f ? colliderRadius : _capsuleCollider.Radius;
         float h = colliderHeight > 0f ? colliderHeight : _capsuleCollider.Height;
         float castRadius = 0.9f * r;
@@ -44,7 +44,7 @@ public partial class KitMotor
     /// <summary>The lift of a jump: the body rises at <see cref="jumpHeight"/> until the counter runs out.</summary>
     protected virtual void ControlJumpBehaviour()
     {
-        if (_rigidbody is null) return;
+        if (_rigidbody == null) return;
         float dt = Time.Delta;
 
         if (_standingJumpPending)
@@ -94,7 +94,7 @@ public partial class KitMotor
     /// <summary>Something right above the head ends the lift.</summary>
     protected virtual bool HitCeiling()
     {
-        if (_capsuleCollider is null) return false;
+        if (_capsuleCollider == null) return false;
         float r = _capsuleCollider.Radius;
         float h = _capsuleCollider.Height;
         var origin = Transform.Position + Vector3.UnitY * (h - r);
@@ -109,7 +109,7 @@ public partial class KitMotor
         isGrounded = false;
         jumpCounter = jumpTimer;
         _standingJumpPending = false;
-        if (_rigidbody is not null && !jumpWithRigidbodyForce)
+        if (_rigidbody != null && !jumpWithRigidbodyForce)
         {
             var v = _rigidbody.Velocity;
             v.Y = MathF.Min(jumpHeight, maxJumpSpeed);
@@ -120,7 +120,7 @@ public partial class KitMotor
             ReduceStamina(jumpStamina, false);
             currentStaminaRecoveryDelay = staminaRecoveryDelay;
         }
-        if (animator is not null && !disableAnimations)
+        if (animator != null && !disableAnimations)
         {
             string state = inputMagnitude > 0.1f && animator.HasState("JumpMove") ? "JumpMove" : "Jump";
             if (animator.HasState(state)) animator.CrossFadeSeconds(state, 0.1f);
@@ -137,7 +137,7 @@ public partial class KitMotor
         }
         _standingJumpPending = true;
         _standingJumpTimer = jumpStandingDelay;
-        if (animator is not null && !disableAnimations && animator.HasState("Jump")) animator.CrossFadeSeconds("Jump", 0.1f);
+        if (animator != null && !disableAnimations && animator.HasState("Jump")) animator.CrossFadeSeconds("Jump", 0.1f);
     }
 
     public bool isStandingJumpPending => _standingJumpPending;
@@ -146,7 +146,7 @@ public partial class KitMotor
     /// locked or gravity is off: whoever switched it off owns the velocity then.</summary>
     protected virtual void AirControl()
     {
-        if (_rigidbody is null || isGrounded || lockMovement || !_rigidbody.UseGravity) return;
+        if (_rigidbody == null || isGrounded || lockMovement || !_rigidbody.UseGravity) return;
         float dt = Time.Delta;
         var v = _rigidbody.Velocity;
 
@@ -169,7 +169,7 @@ public partial class KitMotor
     /// <summary>Ground movement relative to the camera, at the speed the state asks for.</summary>
     protected virtual void ControlLocomotion()
     {
-        if (_rigidbody is null) return;
+        if (_rigidbody == null) return;
         float dt = Time.Delta;
         UpdateRoll(dt);
         if (_movementLockTimer > 0f) _movementLockTimer -= dt;
@@ -242,7 +242,7 @@ public partial class KitMotor
         }
         var wanted = dir * moveSpeed;
         var comp = SlipCompensation(Flat(v), wanted);
-        if (groundAngle > 0.5f && groundHit.Collider is not null)
+        if (groundAngle > 0.5f && groundHit.Collider != null)
         {
             var along = MathX.ProjectOnPlane(wanted, groundHit.Normal);
             if (along.LengthSquared() > 1e-8f) wanted = Vector3.Normalize(along) * wanted.Length();
@@ -281,7 +281,7 @@ public partial class KitMotor
 
     Vector3 SlopeNormalAhead(Vector3 dir)
     {
-        float r = _capsuleCollider is not null ? _capsuleCollider.Radius : 0.3f;
+        float r = _capsuleCollider != null ? _capsuleCollider.Radius : 0.3f;
         var origin = Transform.Position + Vector3.UnitY * (r + 0.05f);
         return Physics.SphereCast(origin, r * 0.9f, Vector3.Normalize(dir), out var hit, r * 0.5f + 0.25f, groundLayer, QueryTriggers.Ignore)
             ? hit.Normal
@@ -308,7 +308,7 @@ public partial class KitMotor
         Vector3 dir;
         if (isStrafing || set.rotateWithCamera)
         {
-            if (rotateTarget is null) return;
+            if (rotateTarget == null) return;
             dir = CameraForward();
         }
         else dir = Flat(moveDirection);
@@ -337,7 +337,7 @@ public partial class KitMotor
     /// <summary>Writes the body's turn (the frozen rotation still takes direct writes).</summary>
     protected void SetRotation(Quaternion rotation)
     {
-        if (_rigidbody is not null) _rigidbody.Rotation = rotation;
+        if (_rigidbody != null) _rigidbody.Rotation = rotation;
         else Transform.Rotation = rotation;
     }
 
@@ -350,7 +350,7 @@ public partial class KitMotor
         currentStaminaRecoveryDelay = staminaRecoveryDelay;
         isRolling = true;
         rollTime = 0f;
-        if (animator is not null && !disableAnimations && animator.HasState("Roll"))
+        if (animator != null && !disableAnimations && animator.HasState("Roll"))
             animator.CrossFadeSeconds("Roll", 0.1f);
     }
 

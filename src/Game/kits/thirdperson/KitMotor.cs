@@ -138,7 +138,7 @@ public partial class KitMotor : kxCharacter
     {
         get
         {
-            if (inputMagnitude <= 0.5f || _capsuleCollider is null) return false;
+            if (inputMagnitude <= 0.5f || _capsuleCollider == null) return false;
             var p = Transform.Position + Vector3.UnitY * (colliderHeight * 0.5f);
             return !Physics.Raycast(p, Transform.Forward, 1f, groundLayer, QueryTriggers.Ignore);
         }
@@ -159,12 +159,12 @@ public partial class KitMotor : kxCharacter
     /// <summary>The capsule body: dynamic, rotation frozen, pivot at the feet.</summary>
     protected virtual void EnsureBody()
     {
-        _rigidbody ??= Get<RigidBody>() ?? Object.Add<RigidBody>();
+        if (_rigidbody == null) _rigidbody = Get<RigidBody>() ?? Object.Add<RigidBody>();
         _rigidbody.Constraints |= RigidBodyConstraints.FreezeRotation;
-        if (_capsuleCollider is null)
+        if (_capsuleCollider == null)
         {
             _capsuleCollider = Get<CapsuleCollider>();
-            if (_capsuleCollider is null)
+            if (_capsuleCollider == null)
             {
                 _capsuleCollider = Object.Add<CapsuleCollider>();
                 _capsuleCollider.Radius = 0.3f;
@@ -186,7 +186,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>Remembers the capsule as built, for crouching and for abilities that restore it.</summary>
     protected void CaptureCapsule()
     {
-        if (_captured || _capsuleCollider is null) return;
+        if (_captured || _capsuleCollider == null) return;
         _captured = true;
         colliderRadius = _capsuleCollider.Radius;
         colliderHeight = _capsuleCollider.Height;
@@ -201,7 +201,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>One physics step of the character, stage by stage.</summary>
     public virtual void UpdateMotor()
     {
-        if (ragdolled || isDead || _rigidbody is null) return;
+        if (ragdolled || isDead || _rigidbody == null) return;
         UpdateCustomAction();
         CheckGround();
         ControlCapsuleHeight();
@@ -216,7 +216,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>A custom action is a base-layer state tagged "CustomAction"; without an animator the flag is left as set.</summary>
     protected virtual void UpdateCustomAction()
     {
-        if (animator is null || animator.Graph is null || !animator.Enabled) return;
+        if (animator == null || animator.Graph == null || !animator.Enabled) return;
         customAction = animatorStateInfos?.IsTag(0, "CustomAction") == true;
     }
 
@@ -255,7 +255,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>Slippery while moving or in the air, so walls and ledges never hold the body; grippy at rest.</summary>
     protected virtual void ControlFriction()
     {
-        if (_capsuleCollider is null) return;
+        if (_capsuleCollider == null) return;
         bool idle = isGrounded && !isRolling && !isJumping && input.X * input.X + input.Z * input.Z < 1e-4f && !isSliding;
         var wanted = idle ? idleMaterial : movingMaterial;
         if (!ReferenceEquals(_capsuleCollider.Material, wanted)) _capsuleCollider.Material = wanted;
@@ -273,7 +273,7 @@ public partial class KitMotor : kxCharacter
     protected Vector3 CameraRelative(Vector3 stick)
     {
         var flat = new Vector3(stick.X, 0f, stick.Z);
-        if (rotateTarget is null) return flat;
+        if (rotateTarget == null) return flat;
         var f = rotateTarget.Forward;
         f.Y = 0f;
         if (f.LengthSquared() < 1e-8f) return flat;
@@ -285,7 +285,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>Yaw of the view the character turns with, as a direction.</summary>
     protected Vector3 CameraForward()
     {
-        if (rotateTarget is null) return Transform.Forward;
+        if (rotateTarget == null) return Transform.Forward;
         var f = rotateTarget.Forward;
         f.Y = 0f;
         return f.LengthSquared() < 1e-8f ? Transform.Forward : Vector3.Normalize(f);

@@ -132,6 +132,26 @@ public class KitControllerTests
     }
 
     [Fact]
+    public void DestroyedCamera_CountsAsMissing_AndTheNextOneIsPickedUp()
+    {
+        using var w = new KitWorld();
+        var hero = w.Hero();
+        var input = hero.Object.Add<kxThirdPersonInput>();
+        var first = w.World.Object("Camera").Add<RecordingCamera>();
+        w.Tick();
+        Assert.Same(first, input.tpCamera);
+
+        EngineObject.Destroy(first.Object);
+        w.Tick();
+        var second = w.World.Object("Camera2").Add<RecordingCamera>();
+        input.ChangeCameraState("Aiming", true);
+        w.Tick();
+
+        Assert.Same(second, input.tpCamera);
+        Assert.Equal(["state Aiming True", "rotate 0 0"], second.Calls);
+    }
+
+    [Fact]
     public void CameraStates_AbilityStateHoldsUntilReset_AndTheDefaultStaysOutMeanwhile()
     {
         using var w = new KitWorld();

@@ -97,7 +97,12 @@ internal static class RaylibInput
         var h = Raylib.GetScreenHeight();
         InputDevice.WarpMouse(RaylibFrame.ScreenPoint(Raylib.GetMousePosition(), h));
         var d = Raylib.GetMouseDelta();
-        InputDevice.AddMouseDelta(new Vector2(d.X, -d.Y));
+        // The first frames and a capture change jump the pointer (from the corner, or to the window centre);
+        // that jump is not the player looking around.
+        if (settleFrames > 0)
+            settleFrames--;
+        else
+            InputDevice.AddMouseDelta(new Vector2(d.X, -d.Y));
         InputDevice.AddScroll(Raylib.GetMouseWheelMove());
         Mouse(KeyCode.Mouse0, RlMouse.Left);
         Mouse(KeyCode.Mouse1, RlMouse.Right);
@@ -142,11 +147,14 @@ internal static class RaylibInput
         InputDevice.SetPadAxis(PadAxis.DPadVertical, dy);
     }
 
+    static int settleFrames = 2;
+
     static void ApplyCursor()
     {
         if (Cursor.Locked != cursorLocked)
         {
             cursorLocked = Cursor.Locked;
+            settleFrames = 2;
             if (cursorLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             cursorHidden = cursorLocked;

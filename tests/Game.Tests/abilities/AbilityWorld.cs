@@ -11,7 +11,7 @@ public sealed class AbilityWorld : IDisposable
 {
     public static readonly List<string> Calls = new();
 
-    public AbilityWorld(bool ground = true, bool animator = true)
+    public AbilityWorld(bool ground = true, bool animator = true, Func<SceneObject, kxThirdPersonInput>? input = null)
     {
         World = new GameTestWorld();
         Calls.Clear();
@@ -25,7 +25,7 @@ public sealed class AbilityWorld : IDisposable
         HeroObject.Add<RigidBody>().Mass = 50f;
         if (animator) HeroObject.Add<Animator>();
         Hero = HeroObject.Add<ProbeController>();
-        Input = HeroObject.Add<kxThirdPersonInput>();
+        Input = input != null ? input(HeroObject) : HeroObject.Add<kxThirdPersonInput>();
     }
 
     public GameTestWorld World { get; }

@@ -144,6 +144,51 @@ public class KitMotorTests
     }
 
     [Fact]
+    public void StandingOnASlopeTooSteep_SlidesDownIt()
+    {
+        using var w = new KitWorld();
+        w.Ground();
+        w.Ramp(new Vector3(0f, 0f, 0f), 55f, length: 10f);
+        // Dropped onto the ramp's middle.
+        var hero = w.Hero(new Vector3(0f, 4.6f, 3f));
+        w.TickSeconds(0.4f);
+        float z = hero.Transform.Position.Z;
+
+        bool slid = false;
+        for (int i = 0; i < 40 && !slid; i++)
+        {
+            w.Tick();
+            slid |= hero.isSliding;
+        }
+        w.TickSeconds(0.5f);
+
+        Assert.True(slid);
+        Assert.True(hero.Transform.Position.Z < z - 0.3f, $"from z {z} to {hero.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void WalkingDownAGentleRamp_StaysOnTheGround()
+    {
+        using var w = new KitWorld();
+        w.Ground();
+        w.Ramp(new Vector3(0f, 0f, 0f), 25f, length: 12f);
+        var hero = w.Hero(new Vector3(0f, 12f * MathF.Sin(25f * MathF.PI / 180f) - 0.3f, 10f));
+        hero.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
+        w.TickSeconds(0.5f);
+        Push(hero, 0f, -1f);
+
+        int airborne = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            w.Tick();
+            if (!hero.isGrounded) airborne++;
+        }
+
+        Assert.Equal(0, airborne);
+        Assert.True(hero.Transform.Position.Z < 4f);
+    }
+
+    [Fact]
     public void Sprint_DrainsPerSecond_ThenStaminaWaitsForTheDelayBeforeRecovering()
     {
         using var w = new KitWorld();

@@ -92,6 +92,9 @@ public sealed class RigidBody : Component
             }
             else
             {
+                // A move written while kinematic and not yet stepped must not be lost by the switch.
+                if (Transform.Version != Slot.SyncedVersion)
+                    Slot.PushPose(Transform.Position, Transform.Rotation);
                 j.Velocity = v;
                 j.AngularVelocity = w;
                 Slot.MarkSynced();

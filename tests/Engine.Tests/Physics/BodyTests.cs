@@ -105,6 +105,21 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void KinematicBodyMovedThenMadeDynamic_StartsFromTheMovedPose()
+    {
+        using var world = new TestWorld();
+        PhysicsScene.Ground(world);
+        var body = PhysicsScene.DynamicBox(world, new Vector3(0f, 0.5f, 0f), Vector3.One);
+        body.IsKinematic = true;
+        world.Tick();
+        body.Transform.Position = new Vector3(5f, 3f, 0f);
+        body.IsKinematic = false;
+        world.Tick();
+        Assert.Equal(5f, body.Position.X, 1e-3f);
+        Assert.True(body.Position.Y > 2.5f, $"body at {body.Position.Y}");
+    }
+
+    [Fact]
     public void IgnoredPairs_PassThroughEachOther()
     {
         foreach (var how in new[] { "layers ignore", "layers triggers only", "pair ignored" })

@@ -1,0 +1,11 @@
+namespace com.quorvant.games;
+
+/// <summary>A cross-fade the designer sets up once: target state, layer, start offset and length.</summary>
+[Serializable]
+public class kxCrossFadeData
+{
+    public string stateName = "";
+    public int layer;
+    public float timeOffset;
+    public float transitionDuration;
+}

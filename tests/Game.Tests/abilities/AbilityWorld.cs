@@ -55,4 +55,8 @@ public sealed class AbilityWorld : IDisposable
 public class ProbeController : kxThirdPersonController
 {
     public void RunAirControl() => AirControl();
+
+    public void RunCheckGround() => CheckGround();
+
+    public void RunControlCapsuleHeight() => ControlCapsuleHeight();
 }

@@ -43,13 +43,16 @@ public static class Effects
             for (var i = 0; i < n; i++)
             {
                 var p = copy[i];
-                if (p) Engine.Guard(() => p.Simulate(dt), p, nameof(ParticleSystem));
+                if (p) Simulate(p, dt);
             }
             Array.Clear(copy, 0, n);
             System.Buffers.ArrayPool<ParticleSystem>.Shared.Return(copy);
         }
         for (var i = 0; i < trails.Count; i++) trails[i].Sample();
     }
+
+    // Kept apart so the closure is only made per live particle system, not on every frame.
+    static void Simulate(ParticleSystem p, float dt) => Engine.Guard(() => p.Simulate(dt), p, nameof(ParticleSystem));
 
     internal static void Reset()
     {

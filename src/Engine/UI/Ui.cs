@@ -239,10 +239,13 @@ public static class Ui
             {
                 var sv = hit.Object.FindInParents<ScrollView>();
                 if (sv != null && sv.Enabled && (!App.Suspended || sv.Object.RunsWhileSuspended))
-                    Engine.Guard(() => sv.Scroll(scroll), sv, nameof(ScrollView.Scroll));
+                    Scroll(sv, scroll);
             }
         }
     }
+
+    // Kept apart so the closure is only made on a scroll, not on every frame's pointer step.
+    static void Scroll(ScrollView sv, float scroll) => Engine.Guard(() => sv.Scroll(scroll), sv, nameof(ScrollView.Scroll));
 
     static void BeginPress(PressState st, int button, Vector2 pos)
     {

@@ -5,9 +5,9 @@ using HeroGame.Kits.ThirdPerson;
 namespace com.quorvant.games;
 
 /// <summary>
-/// The grappling hook: thrown at a target (acting), then pulling the hero to it (moving). This holds the
-/// ability's place in the hub: readiness, the flags other abilities read, who may coexist with it and whom the
-/// pull ends.
+/// The grappling hook: thrown at a target (acting), then pulling the hero to it (moving). This part holds the
+/// ability's place in the hub: readiness, the flags other abilities read, who may coexist with it, whom the
+/// pull ends, and how it ends.
 /// </summary>
 public partial class kxGrapplingHook : KitBehaviour
 {
@@ -49,7 +49,10 @@ public partial class kxGrapplingHook : KitBehaviour
         // Every other part of the hero has started by the end of the first frame.
         yield return Wait.EndOfFrame;
         tpInput = Get<kxThirdPersonInput>();
+        // Readiness follows the input layer, as the hub reads it; a hook without its rope or its counter
+        // display is ready but does nothing.
         IsAvailable = tpInput != null;
+        if (IsAvailable) FindHookParts();
     }
 
     public virtual bool GrapplingHookThrowCondition()
@@ -87,17 +90,11 @@ public partial class kxGrapplingHook : KitBehaviour
     /// <summary>Ends the pull; nothing before the pull has begun.</summary>
     public virtual void FinishGrapplingMove(bool byForce)
     {
+        if (byForce) remainDistance = colliderRadius;
         if (!isOnMoveAction) return;
-        isOnMoveAction = false;
-        isOnAction = false;
-        OnFinishAction.Invoke();
+        EndPull();
     }
 
     /// <summary>Another ability's ending call: ends throw or pull at once, without the finish event.</summary>
-    public virtual void Interrupt()
-    {
-        if (!isOnAction && !isOnMoveAction) return;
-        isOnAction = false;
-        isOnMoveAction = false;
-    }
+    public virtual void Interrupt() => StopThrow();
 }

@@ -4,7 +4,10 @@ using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
 
-/// <summary>Soft flying. This holds the ability's place in the hub: readiness, refusals and whom taking off ends.</summary>
+/// <summary>
+/// Soft flying: take off from the ground or the air, cruise, boost, brake and land. This part holds the ability's
+/// place in the hub: readiness, refusals, whom taking off ends, and the entry and exit of a flight.
+/// </summary>
 public partial class kxSoftFlying : KitBehaviour
 {
     public string chainedAction = "Chained-Actions are provided as an option";
@@ -37,20 +40,14 @@ public partial class kxSoftFlying : KitBehaviour
     {
         yield return Wait.EndOfFrame;
         tpInput = Get<kxThirdPersonInput>();
-        IsAvailable = tpInput != null;
+        IsAvailable = FindFlightParts();
     }
 
+    /// <summary>Health, stamina and the other abilities' allow flags; a boost asks it again while flying.</summary>
     public virtual bool StartFlyingCondition()
     {
         var hub = Hub;
-        if (!IsAvailable || hub == null || isOnAction) return false;
-        if (hub.IsVehicleRiderOnAction && !allowFromVehicleRider) return false;
-        if (hub.IsRiderOnAction && !allowFromMotorcycle) return false;
-        if (hub.IsGrapplingHookOnAction && !allowFromGrapplingHook) return false;
-        if ((hub.IsGrapplingRopeOnAction || hub.IsGrapplingRopeOnMoveAction) && !allowFromGrapplingRope) return false;
-        if (hub.IsSwimOnAction) return false;
-        if (hub.IsWallRunOnAction && !allowFromWallRun) return false;
-        return true;
+        return IsAvailable && hub != null && FlightAllowed(hub);
     }
 
     /// <summary>On taking off. Free climb always gives way to flight.</summary>
@@ -68,17 +65,18 @@ public partial class kxSoftFlying : KitBehaviour
 
     public virtual void EnterActionState(bool fromGround)
     {
-        if (!StartFlyingCondition()) return;
+        if (isOnAction || !StartFlyingCondition() || !FlightReady) return;
         CheckChainedAction();
         isOnAction = true;
-        (fromGround ? OnStartOnGround : OnStartOnAir).Invoke();
+        BeginFlight(fromGround);
     }
 
-    /// <summary>Landing, and the ending call other abilities use.</summary>
+    /// <summary>Ends the flight at once; also the ending call other abilities use.</summary>
     public virtual void ExitActionState()
     {
         if (!isOnAction) return;
         isOnAction = false;
+        EndFlight();
         OnFinish.Invoke();
     }
 }

@@ -48,7 +48,21 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
 
     /// <summary>Being drawn: the item manager's equip time or an "IsEquipping" state.</summary>
     public bool IsEquippingWeapon =>
-        isEquipping || (itemManager is not null && itemManager.isEquipping) || (cc is not null && cc.IsAnimatorTag(KitCombatAnimator.EquipTag));
+        isEquipping || (itemManager is not null && itemManager.isEquipping) || PlaysEquipState();
+
+    // A draw that is already fading out no longer holds the gun back.
+    private bool PlaysEquipState()
+    {
+        var a = animator;
+        if (a is null || !a.Enabled || a.Graph is null) return false;
+        for (int i = 0; i < a.LayerCount; i++)
+        {
+            bool fading = a.IsInTransition(i);
+            if (fading ? a.NextState(i).IsTag(KitCombatAnimator.EquipTag) : a.CurrentState(i).IsTag(KitCombatAnimator.EquipTag))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>The gun in hand when it can be used now.</summary>
     public KitShooterWeapon? UsableWeapon =>
@@ -94,7 +108,8 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
     public virtual void ShotInput()
     {
         var w = UsableWeapon;
-        if (w is null || shooterManager is null || !shotInput.GetButton()) return;
+        // A click shorter than a frame reads as down without ever being held; it still fires.
+        if (w is null || shooterManager is null || !(shotInput.GetButtonDown() || shotInput.GetButton())) return;
         if (!isAiming)
         {
             if (!shooterManager.hipfireShot) return;

@@ -1,0 +1,154 @@
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroEngine.Input;
+using HeroGame.Kits.ThirdPerson;
+
+namespace HeroGame.Tests.Kits.ThirdPerson.Combat;
+
+public class KitShooterMeleeInputTests
+{
+    sealed class Fighter : IDisposable
+    {
+        public readonly KitWorld W = new();
+        public KitController Cc = null!;
+        public KitShooterMeleeInput Input = null!;
+        public KitShooterManager Shooter = null!;
+        public KitItemManager Items = null!;
+        public KitAimCanvas Aim = null!;
+        public readonly List<KitProjectile> Shots = new();
+        public int AimOn, AimOff;
+
+        public Fighter(bool withGun)
+        {
+            W.Ground();
+            var graph = KitCombatAnimator.AddLayers(KitHumanoidController.Builder("TestFighter")).Build();
+            Cc = KitHero.Build<KitController, KitShooterMeleeInput>("Hero", Vector3.Zero, controller: graph);
+            var o = Cc.Object;
+            o.Add<KitMeleeManager>();
+            Shooter = o.Add<KitShooterManager>();
+            Items = o.Add<KitItemManager>();
+            var shot = Templates.Create("TestShot", s =>
+            {
+                s.Add<HeroEngine.Physics.RigidBody>().UseGravity = false;
+                s.Add<KitProjectile>();
+            });
+            var gun = Templates.Create("TestGun", g =>
+            {
+                var w = g.Add<KitShooterWeapon>();
+                w.projectile = shot;
+                w.shootFrequency = 0.2f;
+            });
+            Items.itemListData.Add(new KitItemRecord(10, "Pistol", KitItemType.ShooterWeapon, gun));
+            KitBodySetup.Apply(o);
+            Input = o.Get<KitShooterMeleeInput>()!;
+            Aim = KitAimCanvas.Build();
+            W.TickSeconds(0.5f);
+            if (withGun)
+            {
+                Items.AddItem(new KitItemReference(10, 1, autoEquip: true));
+                var weapon = Shooter.rWeapon!;
+                weapon.onInstantiateProjectile.AddListener(Shots.Add);
+                weapon.onEnableAim.AddListener(() => AimOn++);
+                weapon.onDisableAim.AddListener(() => AimOff++);
+            }
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    [Fact]
+    public void HoldingAim_Strafes_WalksShowsTheCrosshair_AndUsesTheAimingCamera_ReleaseUndoesAll()
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        f.Cc.strafeSpeed.walkByDefault = false;
+
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.3f);
+        Assert.True(f.Input.isAiming);
+        Assert.True(f.Input.isAimingByInput);
+        Assert.True(f.Cc.isStrafing);
+        Assert.True(f.Cc.strafeSpeed.walkByDefault);
+        Assert.True(f.Aim.isAimActive);
+        Assert.Equal("Aiming", f.Input.tpCamera!.currentState.Name);
+        Assert.True(f.Cc.animator!.GetBool(KitCombatAnimator.IsAiming));
+
+        KitWorld.Release("Mouse1");
+        f.W.TickSeconds(0.3f);
+        Assert.False(f.Input.isAiming);
+        Assert.False(f.Cc.isStrafing);
+        Assert.False(f.Cc.strafeSpeed.walkByDefault);
+        Assert.False(f.Aim.isAimActive);
+        Assert.Equal("Default", f.Input.tpCamera!.currentState.Name);
+        Assert.Equal((1, 1), (f.AimOn, f.AimOff));
+    }
+
+    [Fact]
+    public void StrafeLock_KeepsStrafingAfterTheAim()
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        f.Input.lockStrafe = true;
+
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.2f);
+        KitWorld.Release("Mouse1");
+        f.W.TickSeconds(0.2f);
+
+        Assert.False(f.Input.isAiming);
+        Assert.True(f.Cc.isStrafing);
+    }
+
+    // gun in hand, seconds since it was equipped → Mouse0 shoots, Mouse0 starts an attack
+    [Theory]
+    [InlineData(false, 0.6f, false, true)]
+    [InlineData(true, 0.6f, true, false)]
+    [InlineData(true, 0.1f, false, false)]
+    public void Mouse0_ShootsAUsableGun_PunchesWithoutOne_AndDoesNeitherWhileDrawing(bool withGun, float afterEquip, bool shoots, bool attacks)
+    {
+        using var f = new Fighter(withGun);
+        f.W.TickSeconds(afterEquip);
+
+        KitWorld.Tap("Mouse0");
+        f.W.Tick(3);
+
+        Assert.Equal(shoots ? 1 : 0, f.Shots.Count);
+        Assert.Equal(attacks, f.Input.isAttacking);
+        // A hip-fire shot aims for a moment.
+        Assert.Equal(shoots, f.Input.isAiming);
+    }
+
+    [Fact]
+    public void AimPosition_IsTheFirstThingUnderTheScreensMiddle_LookingThroughTheHero()
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        var cam = f.Input.cameraMain!.Transform;
+        var far = f.Input.AimPosition;
+        Assert.Equal(f.Shooter.CurrentWeapon!.range, Vector3.Distance(cam.Position, far), 2);
+
+        // A wall 6 m ahead of the camera, square across its view.
+        var wall = f.W.Box(cam.Position + cam.Forward * 6f, new Vector3(10f, 10f, 0.2f), "Wall");
+        wall.Transform.Rotation = cam.Rotation;
+        f.W.Tick();
+        var hit = f.Input.AimPosition;
+        Assert.Equal(5.9f, Vector3.Distance(cam.Position, hit), 1);
+    }
+
+    [Fact]
+    public void LockingTheShooterInput_CancelsTheAim()
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.2f);
+        Assert.True(f.Input.isAiming);
+
+        f.Input.SetLockShooterInput(true);
+        f.W.TickSeconds(0.2f);
+
+        Assert.False(f.Input.isAiming);
+        Assert.False(f.Aim.isAimActive);
+        KitWorld.Release("Mouse1");
+    }
+}

@@ -61,4 +61,29 @@ public sealed class CombatInputTests
         Assert.NotEqual(walkBefore, walkWhileAiming);
         Assert.False(shooter.LockShooterInput);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void GunDraw_WithLockedInput_StillWorksWhileRidingAVehicle(bool locked, bool riding, bool drawn)
+    {
+        InputDevice.ReleaseAll();
+        using var w = new AbilityWorld(input: o => o.Add<kxShooterMeleeInput>());
+        var manager = w.Add<KitShooterManager>();
+        var rider = w.Add<kxVehicleRider>();
+        w.Add<kxDrawHideShooterWeapons>();
+        var gun = w.World.Object("Gun", w.HeroObject).Add<KitShooterWeapon>();
+        gun.Object.SetActive(false);
+        w.Ready();
+        manager.SetWeapon(gun);
+        rider.isOnAction = riding;
+        w.Input.SetLockAllInput(locked);
+
+        InputDevice.Tap("H");
+        w.Tick();
+        InputDevice.ReleaseAll();
+
+        Assert.Equal(drawn, gun.Object.ActiveSelf);
+    }
 }

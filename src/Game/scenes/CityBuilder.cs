@@ -16,7 +16,10 @@ public sealed class CityBuilder
     public const float G = CityLayout.G;
 
     readonly Random rnd;
-    readonly Dictionary<Color, Material> materials = new();
+    /// <summary>The generated pattern facades carry: the backend draws floors of windows on their walls.</summary>
+    public const string WindowsTexture = "windows";
+
+    readonly Dictionary<(Color, string?), Material> materials = new();
     readonly StaticBatcher batch = new();
 
     public SceneObject Root { get; }
@@ -66,12 +69,12 @@ public sealed class CityBuilder
         return o;
     }
 
-    Material MaterialFor(Color c)
+    Material MaterialFor(Color c, string? texture = null)
     {
-        if (!materials.TryGetValue(c, out var m))
+        if (!materials.TryGetValue((c, texture), out var m))
         {
-            m = new Material(c, "City " + materials.Count);
-            materials[c] = m;
+            m = new Material(c, "City " + materials.Count) { Texture = texture };
+            materials[(c, texture)] = m;
         }
         return m;
     }
@@ -80,7 +83,7 @@ public sealed class CityBuilder
 
     /// <summary>A solid static box: drawn, collided, marked for batching.</summary>
     SceneObject Box(SceneObject parent, string name, Vector3 centre, Vector3 size, Color color, Quaternion? rotation = null,
-        int layer = GameLayers.Default, string? tag = null)
+        int layer = GameLayers.Default, string? tag = null, string? texture = null)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
@@ -91,7 +94,7 @@ public sealed class CityBuilder
         if (tag != null) o.Tag = tag;
         var r = o.Add<MeshRenderer>();
         r.Shape = PrimitiveShape.Box;
-        r.SharedMaterial = MaterialFor(color);
+        r.SharedMaterial = MaterialFor(color, texture);
         o.Add<StaticGeometry>();
         o.Add<BoxCollider>();
         return o;
@@ -99,9 +102,9 @@ public sealed class CityBuilder
 
     /// <summary>A box from its min and max corners.</summary>
     SceneObject Slab(SceneObject parent, string name, float x0, float x1, float yBottom, float yTop, float z0, float z1, Color color,
-        int layer = GameLayers.Default, string? tag = null) =>
+        int layer = GameLayers.Default, string? tag = null, string? texture = null) =>
         Box(parent, name, new Vector3((x0 + x1) / 2f, (yBottom + yTop) / 2f, (z0 + z1) / 2f),
-            new Vector3(x1 - x0, yTop - yBottom, z1 - z0), color, null, layer, tag);
+            new Vector3(x1 - x0, yTop - yBottom, z1 - z0), color, null, layer, tag, texture);
 
     void Mark(Vector3 centre, float w, float l, bool alongZ, Color color, float y)
     {
@@ -418,34 +421,13 @@ public sealed class CityBuilder
         if (row == 2 && col is 1 or 2) yield return Side.South;
     }
 
-    /// <summary>A building body tagged "Buildings", with window bands and a roof cap drawn on it.</summary>
+    /// <summary>A building body tagged "Buildings", its walls patterned with floors of windows.</summary>
     SceneObject Building(string name, float x0, float x1, float z0, float z1, float height, Color color, bool fromGround = false)
     {
         float baseY = fromGround ? G : G + CityLayout.CurbHeight;
-        var b = Slab(buildings, name, x0, x1, baseY, baseY + height, z0, z1, color, GameLayers.Default, "Buildings");
+        var b = Slab(buildings, name, x0, x1, baseY, baseY + height, z0, z1, color, GameLayers.Default, "Buildings", WindowsTexture);
         Buildings.Add(b);
-        Windows(x0, x1, z0, z1, baseY, height);
-        float roofY = baseY + height + 0.03f;
-        batch.AddQuad(new Vector3((x0 + x1) / 2f, roofY, (z0 + z1) / 2f), Vector3.UnitY, Vector3.UnitZ,
-            new Vector2(x1 - x0 - 1.2f, z1 - z0 - 1.2f), CityPalette.Roof);
         return b;
-    }
-
-    void Windows(float x0, float x1, float z0, float z1, float baseY, float height)
-    {
-        const float off = 0.05f;
-        float w = x1 - x0 - 2f, d = z1 - z0 - 2f;
-        if (w <= 0 || d <= 0) return;
-        float cx = (x0 + x1) / 2f, cz = (z0 + z1) / 2f;
-        for (float y = baseY + 3.2f; y < baseY + height - 1.8f; y += 3.5f)
-        {
-            var size = new Vector2(w, 1.5f);
-            var sizeD = new Vector2(d, 1.5f);
-            batch.AddQuad(new Vector3(cx, y, z0 - off), -Vector3.UnitZ, Vector3.UnitY, size, CityPalette.Glass);
-            batch.AddQuad(new Vector3(cx, y, z1 + off), Vector3.UnitZ, Vector3.UnitY, size, CityPalette.Glass);
-            batch.AddQuad(new Vector3(x0 - off, y, cz), -Vector3.UnitX, Vector3.UnitY, sizeD, CityPalette.Glass);
-            batch.AddQuad(new Vector3(x1 + off, y, cz), Vector3.UnitX, Vector3.UnitY, sizeD, CityPalette.Glass);
-        }
     }
 
     int hookCount;

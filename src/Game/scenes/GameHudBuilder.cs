@@ -92,6 +92,14 @@ public static class GameHudBuilder
         return c.Keep(name, s.Object, shown);
     }
 
+    /// <summary>A touch area takes the pointer but draws nothing: a fully faded group is skipped by the drawing.</summary>
+    static void Unseen(Image pad)
+    {
+        var group = pad.Object.Add<UiGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = true;
+    }
+
     static void StickCanvas(Ctx c, SceneObject root)
     {
         var canvas = Canvas(c, root, "StickCanvas", 0, true);
@@ -106,6 +114,7 @@ public static class GameHudBuilder
     {
         var canvas = Canvas(c, root, "PlayerCanvas", 1, true);
         var pad = Hud.Image(canvas, "PlayerTouchPad", 640, 110, 640, 480, Clear, hitTestable: true);
+        Unseen(pad);
         c.Keep("PlayerTouchPad", pad.Object, true);
 
         var cross = Panel(c, canvas, "crosshair", 616, 336, 48, 48, true);
@@ -271,6 +280,7 @@ public static class GameHudBuilder
     {
         var canvas = Canvas(c, root, "DREX_Canvas", 2, false);
         var pad = Hud.Image(canvas, "VehicleTouchPad", 640, 110, 640, 480, Clear, hitTestable: true);
+        Unseen(pad);
         c.Keep("VehicleTouchPad", pad.Object, true);
         ButtonAt(c, canvas, "GasButton", 1170, 580, "GAS", true);
         ButtonAt(c, canvas, "BrakeButton", 1060, 600, "BRAKE", true, 72);
@@ -414,7 +424,7 @@ public static class GameHudBuilder
     {
         Button(c, modal, "PauseButton", 16, 58, 48, 48, "II", true);
         Button(c, modal, "MuteButton", 72, 58, 48, 48, "M", true);
-        var minimap = Panel(c, modal, "MiniMap", 1090, 58, 180, 180, true, new Color(0.1f, 0.16f, 0.2f, 0.75f));
+        var minimap = Panel(c, modal, "MiniMap", 1090, 58, 180, 180, true, new Color(0.1f, 0.16f, 0.2f, 0.4f));
         Image(c, minimap, "MiniMapPlayer", 84, 84, 12, 12, Accent, true, Disc);
         var indicators = Hud.Fill(modal, "indicatorContainer").Object;
         c.Keep("indicatorContainer", indicators, true);

@@ -4,30 +4,50 @@ using HeroEngine.Rendering;
 namespace HeroGame.Scenes;
 
 /// <summary>
-/// Folds every static box renderer under a root into a few merged meshes, one per colour (split when
-/// a mesh would pass 16-bit indices), and switches the originals off. Extra faces that exist only
-/// as looks (window bands, lane marks) go straight into the same meshes.
+/// Folds every static box renderer under a root into a few merged meshes, one per colour and map
+/// cell (split when a mesh would pass 16-bit indices), and switches the originals off. Cells keep
+/// each mesh local, so the renderer can draw near ones first and skip those out of view; parts
+/// bigger than a cell (the land, the long slabs) share one mesh per colour. Extra faces that exist
+/// only as looks (window bands, lane marks) go straight into the same meshes.
 /// </summary>
 public sealed class StaticBatcher
 {
     const int MaxVertices = 65535;
 
+    /// <summary>Width of a map cell in metres.</summary>
+    public const float CellSize = 160f;
+
     sealed class Bucket
     {
         public readonly Color Color;
+        public readonly string? Texture;
         public readonly List<Vector3> Vertices = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<int> Triangles = new();
-        public Bucket(Color color) => Color = color;
+        public Bucket(Color color, string? texture)
+        {
+            Color = color;
+            Texture = texture;
+        }
     }
 
-    readonly Dictionary<Color, List<Bucket>> buckets = new();
+    readonly Dictionary<(Color Color, string? Texture, int X, int Z), List<Bucket>> buckets = new();
+
+    // While a part bigger than a cell is added, its faces go to the colour's shared mesh.
+    bool large;
+    // While a box is added, its faces go to the cell of its centre.
+    Vector3? anchor;
+    // The backend texture of the box being added (a generated pattern such as windows), or none.
+    string? texture;
 
     public int FacesAdded { get; private set; }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
-    public void AddBox(Vector3 centre, Vector3 size, Quaternion rotation, Color color)
+    public void AddBox(Vector3 centre, Vector3 size, Quaternion rotation, Color color, string? texture = null)
     {
+        this.texture = texture;
+        large = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z)) > CellSize * 0.75f;
+        anchor = centre;
         var h = size * 0.5f;
         var x = Vector3.Transform(Vector3.UnitX, rotation) * h.X;
         var y = Vector3.Transform(Vector3.UnitY, rotation) * h.Y;
@@ -38,6 +58,9 @@ public sealed class StaticBatcher
         Face(centre - y, x, z, color);
         Face(centre + z, x, y, color);
         Face(centre - z, y, x, color);
+        large = false;
+        anchor = null;
+        this.texture = null;
     }
 
     /// <summary>A flat rectangle facing along <paramref name="normal"/>, <paramref name="size"/> across its two sides.</summary>
@@ -57,7 +80,7 @@ public sealed class StaticBatcher
         float len = n.Length();
         if (len < 1e-12f) return;
         n /= len;
-        var bucket = Target(color);
+        var bucket = Target(color, anchor ?? c);
         int i = bucket.Vertices.Count;
         bucket.Vertices.Add(c - a - b);
         bucket.Vertices.Add(c + a - b);
@@ -70,17 +93,19 @@ public sealed class StaticBatcher
         FacesAdded++;
     }
 
-    Bucket Target(Color color)
+    Bucket Target(Color color, Vector3 at)
     {
-        if (!buckets.TryGetValue(color, out var list))
+        var key = large ? (color, texture, int.MinValue, int.MinValue)
+            : (color, texture, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        if (!buckets.TryGetValue(key, out var list))
         {
-            list = new List<Bucket> { new(color) };
-            buckets[color] = list;
+            list = new List<Bucket> { new(color, texture) };
+            buckets[key] = list;
         }
         var last = list[^1];
         if (last.Vertices.Count + 4 > MaxVertices)
         {
-            last = new Bucket(color);
+            last = new Bucket(color, texture);
             list.Add(last);
         }
         return last;
@@ -99,7 +124,7 @@ public sealed class StaticBatcher
             var r = marker.Object.Get<MeshRenderer>();
             if (r is null || !r.Enabled || r.Shape != PrimitiveShape.Box) continue;
             var t = marker.Transform;
-            AddBox(t.Position, t.WorldScale, t.Rotation, r.SharedMaterial.Color);
+            AddBox(t.Position, t.WorldScale, t.Rotation, r.SharedMaterial.Color, r.SharedMaterial.Texture);
             r.Enabled = false;
             marker.Batched = true;
             taken++;
@@ -122,7 +147,7 @@ public sealed class StaticBatcher
                 var mesh = new Mesh(b.Vertices.ToArray(), b.Triangles.ToArray(), b.Normals.ToArray(), o.Name);
                 var r = o.Add<MeshRenderer>();
                 r.Mesh = mesh;
-                r.SharedMaterial = new Material(b.Color, o.Name);
+                r.SharedMaterial = new Material(b.Color, o.Name) { Texture = b.Texture };
                 made.Add(o);
             }
         }

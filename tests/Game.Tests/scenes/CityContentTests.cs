@@ -24,6 +24,15 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
     }
 
     [Fact]
+    public void BuildingWalls_CarryTheGeneratedWindowPattern_IntoTheirBatch()
+    {
+        foreach (var b in EngineObject.FindAllWithTag("Buildings"))
+            if (b.Name != "Lighthouse")
+                Assert.Equal(CityBuilder.WindowsTexture, b.Get<MeshRenderer>()!.SharedMaterial.Texture);
+        Assert.Contains(Renderer.Active.ToArray(), r => r.SharedMaterial.Texture == CityBuilder.WindowsTexture && r.Object.Name.StartsWith("StaticBatch", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WallRunFacades_AreBuildingsTooAndTallEnoughToRun()
     {
         foreach (var facade in EngineObject.FindAllWithTag("WallRun"))

@@ -216,12 +216,19 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
             {
                 var h = _aimHits[i];
                 if (h.Distance >= best || !h.Collider || h.Collider.Transform.IsChildOf(Transform)) continue;
-                if (w is not null && w.ignoreTags.Exists(t => !string.IsNullOrEmpty(t) && h.Collider.Object.CompareTag(t))) continue;
+                if (w is not null && HasIgnoredTag(h.Collider.Object, w.ignoreTags)) continue;
                 best = h.Distance;
                 point = h.Point;
             }
             return point;
         }
+    }
+
+    private static bool HasIgnoredTag(SceneObject o, List<string> tags)
+    {
+        foreach (var t in tags)
+            if (!string.IsNullOrEmpty(t) && o.CompareTag(t)) return true;
+        return false;
     }
 
     public void SetLockShooterInput(bool value)

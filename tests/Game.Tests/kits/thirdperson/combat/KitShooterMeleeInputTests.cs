@@ -15,6 +15,7 @@ public class KitShooterMeleeInputTests
         public KitShooterManager Shooter = null!;
         public KitItemManager Items = null!;
         public KitAimCanvas Aim = null!;
+        public KitShooterDrawHide Holster = null!;
         public readonly List<KitProjectile> Shots = new();
         public int AimOn, AimOff;
 
@@ -39,6 +40,7 @@ public class KitShooterMeleeInputTests
                 w.shootFrequency = 0.2f;
             });
             Items.itemListData.Add(new KitItemRecord(10, "Pistol", KitItemType.ShooterWeapon, gun));
+            Holster = o.Add<KitShooterDrawHide>();
             KitBodySetup.Apply(o);
             Input = o.Get<KitShooterMeleeInput>()!;
             Aim = KitAimCanvas.Build();
@@ -147,6 +149,59 @@ public class KitShooterMeleeInputTests
         f.Input.SetLockShooterInput(true);
         f.W.TickSeconds(0.2f);
 
+        Assert.False(f.Input.isAiming);
+        Assert.False(f.Aim.isAimActive);
+        KitWorld.Release("Mouse1");
+    }
+
+    // what holds the draw back, the key pressed → the holstered gun is drawn
+    [Theory]
+    [InlineData("", "H", true)]
+    [InlineData("", "Mouse1", true)]
+    [InlineData("customAction", "H", false)]
+    [InlineData("lockDrawHideInput", "H", false)]
+    [InlineData("lockInput", "H", false)]
+    [InlineData("noDrawOnAim", "Mouse1", false)]
+    public void HolsteredGun_IsDrawnAtOnce_OnlyWhenFreeAndAsked(string obstacle, string key, bool draws)
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        f.Holster.ForceHide(immediate: true);
+        Assert.Null(f.Shooter.CurrentWeapon);
+        Assert.NotNull(f.Holster.HolsteredWeapon);
+        switch (obstacle)
+        {
+            case "customAction":
+                // The motor reads its custom action off the animator.
+                f.Cc.animator!.Play(KitHumanoidController.StandUp, 0);
+                f.W.Tick(2);
+                Assert.True(f.Cc.customAction);
+                break;
+            case "lockDrawHideInput": f.Holster.lockDrawHideInput = true; break;
+            case "lockInput": f.Input.SetLockAllInput(true); break;
+            case "noDrawOnAim": f.Holster.drawOnAim = false; break;
+        }
+
+        KitWorld.Tap(key);
+        f.W.Tick(2);
+
+        Assert.Equal(draws, f.Shooter.CurrentWeapon is not null);
+        Assert.Equal(!draws, f.Holster.isHidden);
+    }
+
+    [Fact]
+    public void HideKey_PutsTheGunInHandAway_CancellingTheAim()
+    {
+        using var f = new Fighter(withGun: true);
+        f.W.TickSeconds(0.6f);
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.2f);
+        Assert.True(f.Input.isAiming);
+
+        KitWorld.Tap("H");
+        f.W.TickSeconds(0.4f);
+
+        Assert.Null(f.Shooter.CurrentWeapon);
         Assert.False(f.Input.isAiming);
         Assert.False(f.Aim.isAimActive);
         KitWorld.Release("Mouse1");

@@ -131,4 +131,35 @@ public class KitItemManagerTests
         Assert.Equal(inHand, r.Items.currentEquippedItem?.name);
         if (inHand == "Bat") Assert.Same(r.Items.currentEquippedObject, r.Melee.rightWeapon);
     }
+
+    [Fact]
+    public void Wheel_ShowsTheCarriedGuns_AndClickingOneTakesItIntoTheHand()
+    {
+        using var r = Hero();
+        r.Items.AddItem(new KitItemReference(Pistol));
+        r.Items.AddItem(new KitItemReference(Rifle));
+        r.Items.AddItem(new KitItemReference(Medkit, 3));
+        var wheel = KitItemWheel.Build(r.Items);
+        r.W.Tick();
+        HeroEngine.Input.Cursor.Locked = true;
+
+        KitWorld.Hold("G");
+        r.W.Tick();
+        Assert.True(wheel.isOpen);
+        Assert.False(HeroEngine.Input.Cursor.Locked);
+        Assert.Equal(["Slot Pistol", "Slot Rifle", "Put away"], wheel.Buttons.Select(b => b.Object.Name));
+
+        Assert.True(wheel.Buttons[1].Click());
+        Assert.Equal(Rifle, r.Items.currentEquippedItem?.id);
+        Assert.False(wheel.isOpen);
+        Assert.True(HeroEngine.Input.Cursor.Locked);
+
+        KitWorld.Release("G");
+        r.W.Tick();
+        KitWorld.Hold("G");
+        r.W.Tick();
+        Assert.True(wheel.Buttons[^1].Click());
+        Assert.Null(r.Items.currentEquippedItem);
+        KitWorld.Release("G");
+    }
 }

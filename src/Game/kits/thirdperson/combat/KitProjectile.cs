@@ -54,6 +54,8 @@ public class KitProjectile : KitBehaviour
     public override void OnCreate()
     {
         rb ??= Object.Get<RigidBody>();
+        // Copies share the template's record; each shot fills in its own hit.
+        damage = damage is null ? new KitDamage() : new KitDamage(damage);
     }
 
     public override void Start()

@@ -124,4 +124,29 @@ public class KitProjectileTests
         w.TickSeconds(0.2f);
         Assert.False(shot);
     }
+
+    [Fact]
+    public void ShotsCopiedFromATemplate_FillTheirOwnRecords_LeavingTheTemplatesAlone()
+    {
+        using var w = new CombatWorld();
+        var target = w.Target("Target", new Vector3(0, 1, 4));
+        var template = w.ShotTemplate("Dart");
+        var record = template.Get<KitProjectile>()!.damage;
+        record.damageValue = 7;
+        w.Tick();
+
+        foreach (var x in new[] { -0.3f, 0.3f })
+        {
+            var shot = EngineObject.Instantiate(template, new Vector3(x, 1, 0)).Get<KitProjectile>()!;
+            shot.maxDamage = 9;
+            shot.Launch(Vector3.UnitZ, 100f, new Vector3(x, 1, 4));
+        }
+        w.Tick(5);
+
+        Assert.Equal(2, target.Hits.Count);
+        Assert.NotSame(target.Hits[0].Damage, target.Hits[1].Damage);
+        Assert.DoesNotContain(record, target.Hits.Select(h => h.Damage));
+        Assert.Equal(7, record.damageValue);
+        Assert.Null(record.receiver);
+    }
 }

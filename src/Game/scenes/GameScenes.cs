@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.UI;
 
@@ -12,6 +13,12 @@ public static class GameScenes
     public const string Splash = "Splash";
     public const string MainMenu = "MainMenu";
     public const float SplashSeconds = 2f;
+
+    // Registered as soon as the game assembly loads (the program loads it before choosing a scene).
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RegisterOnLoad() => RegisterAll();
 
     /// <summary>Registers the three scenes; calling it again changes nothing.</summary>
     public static void RegisterAll()

@@ -28,6 +28,7 @@ public class KitCombatDemoDirector : KitBehaviour
             Hold(0.7f, "Aim", 99f);
             Tap(1.3f, "Shoot");
             Tap(1.9f, "Shoot");
+            Tap(2.38f, "Shoot");
         }
         else
         {

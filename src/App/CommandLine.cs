@@ -1,3 +1,5 @@
+using HeroEngine.Input;
+
 namespace HeroApp;
 
 /// <summary>The game's command line.</summary>
@@ -9,6 +11,23 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Input played instead of the devices while it lasts.</summary>
+    public InputScript? Input { get; private set; }
+    /// <summary>Frames, in rising order, saved as <c>&lt;base&gt;-&lt;frame&gt;.png</c>.</summary>
+    public int[] ScreenshotsAt { get; private set; } = [];
+
+    /// <summary>The last frame to run: the one asked for, else the last listed screenshot, else 0 (no end).</summary>
+    public int LastFrame => Frames > 0 ? Frames : ScreenshotsAt.Length > 0 ? ScreenshotsAt[^1] : 0;
+
+    /// <summary>Where the screenshot of <paramref name="frame"/> goes: the --screenshot name without its
+    /// extension (or "shot"), a dash and the frame.</summary>
+    public string ScreenshotAtPath(int frame)
+    {
+        string baseName = "shot";
+        if (Screenshot != null)
+            baseName = Path.Combine(Path.GetDirectoryName(Screenshot) ?? "", Path.GetFileNameWithoutExtension(Screenshot));
+        return $"{baseName}-{frame}.png";
+    }
 
     public const string Usage = """
         usage: App [options]
@@ -16,6 +35,11 @@ public sealed class CommandLine
           --frames N         stop after N frames and exit 0
           --screenshot FILE  save the last frame as a PNG (needs a window)
           --scene NAME       start in the named scene
+          --input SCRIPT     play scripted input (a file, or steps inline) in place of the devices:
+                             "W+LeftShift:1.5; Space:0.1; wait:0.5; Q:0.1; Mouse X=30:0.2"
+          --screenshots-at F1,F2,...
+                             also save frames F1, F2, ... as <base>-<frame>.png, <base> being the
+                             --screenshot name without .png (default "shot"); needs a window
           --help             show this text
         """;
 
@@ -56,6 +80,23 @@ public sealed class CommandLine
                     }
                     c.Scene = args[++i];
                     break;
+                case "--input":
+                    if (i + 1 >= args.Length)
+                    {
+                        error = "--input needs a script file or steps";
+                        return null;
+                    }
+                    c.Input = ReadScript(args[++i], out error);
+                    if (c.Input == null) return null;
+                    break;
+                case "--screenshots-at":
+                    if (i + 1 >= args.Length || !TryFrames(args[++i], out var frames))
+                    {
+                        error = "--screenshots-at needs frame numbers above 0, split by commas (60,120)";
+                        return null;
+                    }
+                    c.ScreenshotsAt = frames;
+                    break;
                 default:
                     error = $"unknown argument '{a}'";
                     return null;
@@ -66,6 +107,54 @@ public sealed class CommandLine
             error = "--screenshot needs a window; it cannot be used with --headless";
             return null;
         }
+        if (c.Headless && c.ScreenshotsAt.Length > 0)
+        {
+            error = "--screenshots-at needs a window; it cannot be used with --headless";
+            return null;
+        }
+        if (c.Frames > 0 && c.ScreenshotsAt.Length > 0 && c.ScreenshotsAt[^1] > c.Frames)
+        {
+            error = $"--screenshots-at asks for frame {c.ScreenshotsAt[^1]}, after the last of --frames {c.Frames}";
+            return null;
+        }
         return c;
+    }
+
+    // An existing file is read as the script; anything else is taken as the steps themselves.
+    static InputScript? ReadScript(string value, out string? error)
+    {
+        string text = value;
+        string source = "--input";
+        if (File.Exists(value))
+        {
+            try
+            {
+                text = File.ReadAllText(value);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"--input: cannot read '{value}': {e.Message}";
+                return null;
+            }
+            source = $"--input {value}";
+        }
+        if (InputScript.TryParse(text, out var script, out error)) return script;
+        error = $"{source}: {error}";
+        return null;
+    }
+
+    static bool TryFrames(string text, out int[] frames)
+    {
+        var list = new SortedSet<int>();
+        frames = [];
+        foreach (var part in text.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out int f) || f <= 0)
+                return false;
+            list.Add(f);
+        }
+        frames = [.. list];
+        return frames.Length > 0;
     }
 }

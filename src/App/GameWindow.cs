@@ -1,4 +1,5 @@
 using HeroEngine;
+using HeroEngine.Input;
 using HeroEngine.Rendering;
 using Raylib_cs;
 
@@ -10,8 +11,17 @@ public static class GameWindow
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static int Run(int frames, string? screenshot)
+    public static int Run(CommandLine options)
     {
+        int frames = options.LastFrame;
+        string? screenshot = options.Screenshot;
+        // Names made up front so the frame loop builds no strings.
+        int[] shotFrames = options.ScreenshotsAt;
+        string[] shotPaths = Array.ConvertAll(shotFrames, options.ScreenshotAtPath);
+        var player = options.Input == null ? null : new InputScriptPlayer(options.Input);
+        // A script or a list of shots means frame numbers must name the same moment on every run.
+        bool fixedStep = player != null || shotFrames.Length > 0;
+
         if (!DisplayProbe.CanOpenWindow(out string reason)) return NoDisplay(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,7 +38,8 @@ public static class GameWindow
         DebugDraw.Recording = true;
         EngineHooks.Render = world.DrawFrame;
         Backends.Start?.Invoke();
-        bool focused = true, everFocused = false, minimised = false, closedByPlayer = false;
+        bool focused = true, everFocused = false, minimised = false, closedByPlayer = false, lastSaved = false;
+        int nextShot = 0;
         try
         {
             for (int n = 1; ; n++)
@@ -48,12 +59,23 @@ public static class GameWindow
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.ShowStats = !world.ShowStats;
 
                 bool last = frames > 0 && n >= frames;
-                if (last) world.ScreenshotPath = screenshot;
+                string? listed = nextShot < shotFrames.Length && shotFrames[nextShot] == n ? shotPaths[nextShot++] : null;
+                string? lastShot = last ? screenshot : null;
+                world.ScreenshotPath = listed ?? lastShot;
                 world.Drawn = false;
                 Backends.SampleInput?.Invoke();
-                Engine.Tick(Raylib.GetFrameTime());
+                float delta = fixedStep ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
+                // While a script plays it stands in for the devices just sampled.
+                player?.BeforeTick(delta);
+                Engine.Tick(delta);
                 // A frame that skipped the render step still has to reach the screen, or the window stops answering.
                 if (!world.Drawn) world.DrawFrame();
+                if (lastShot != null && world.ScreenshotPath == null)
+                {
+                    lastSaved = true;
+                    // One picture asked for twice: the frame is on disk already.
+                    if (listed != null) CopyShot(listed, lastShot);
+                }
                 Backends.AfterFrame?.Invoke();
                 if (last || HeroEngine.App.QuitRequested) break;
             }
@@ -68,7 +90,7 @@ public static class GameWindow
         finally
         {
             // Closed before the frame count: the picture asked for is the one on screen now.
-            if (screenshot != null && !world.Saved)
+            if (screenshot != null && !lastSaved)
             {
                 world.ScreenshotPath = screenshot;
                 world.DrawFrame();
@@ -80,6 +102,18 @@ public static class GameWindow
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    static void CopyShot(string from, string to)
+    {
+        try
+        {
+            File.Copy(from, to, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save screenshot {to}: {e.Message}");
+        }
     }
 
     static int NoDisplay(string reason)

@@ -33,7 +33,7 @@ public static class Program
         Scenes.LoadNow(scene);
 
         return options.Headless
-            ? HeadlessRunner.Run(options.Frames)
-            : GameWindow.Run(options.Frames, options.Screenshot);
+            ? HeadlessRunner.Run(options.Frames, options.Input)
+            : GameWindow.Run(options);
     }
 }

@@ -143,6 +143,8 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
     /// <summary>Starts aiming: strafe, walk, crosshair, the gun's aim-enable event.</summary>
     protected virtual void BeginAiming()
     {
+        // A layer above may have dropped the aim without the full cancel; starting again still shows the crosshair.
+        bool starting = !isAiming;
         isAiming = true;
         var w = UsableWeapon;
         if (!_aimWasOn && cc is not null)
@@ -156,6 +158,10 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
             _aimWeapon?.onDisableAim.Invoke();
             _aimWeapon = w;
             w?.onEnableAim.Invoke();
+            KitAimCanvas.Instance?.SetActiveAim(true, isUsingScopeView);
+        }
+        else if (starting)
+        {
             KitAimCanvas.Instance?.SetActiveAim(true, isUsingScopeView);
         }
         _aimWasOn = true;

@@ -7,6 +7,23 @@ namespace HeroGame.Tests.Kits.ThirdPerson.Combat;
 
 public class KitShooterMeleeInputTests
 {
+    /// <summary>A layer above that, with the gun gone, only drops the aim flags and hides the crosshair itself.</summary>
+    public sealed class AimDroppingInput : KitShooterMeleeInput
+    {
+        public override void CancelAiming()
+        {
+            if (shooterManager?.CurrentWeapon is not null)
+            {
+                base.CancelAiming();
+                return;
+            }
+            isAiming = false;
+            isAimingByInput = false;
+            aimTimming = 0f;
+            KitAimCanvas.Instance?.aimView?.SetActive(false);
+        }
+    }
+
     sealed class Fighter : IDisposable
     {
         public readonly KitWorld W = new();
@@ -19,11 +36,13 @@ public class KitShooterMeleeInputTests
         public readonly List<KitProjectile> Shots = new();
         public int AimOn, AimOff;
 
-        public Fighter(bool withGun)
+        public Fighter(bool withGun, bool dropsAim = false)
         {
             W.Ground();
             var graph = KitCombatAnimator.AddLayers(KitHumanoidController.Builder("TestFighter")).Build();
-            Cc = KitHero.Build<KitController, KitShooterMeleeInput>("Hero", Vector3.Zero, controller: graph);
+            Cc = dropsAim
+                ? KitHero.Build<KitController, AimDroppingInput>("Hero", Vector3.Zero, controller: graph)
+                : KitHero.Build<KitController, KitShooterMeleeInput>("Hero", Vector3.Zero, controller: graph);
             var o = Cc.Object;
             o.Add<KitMeleeManager>();
             Shooter = o.Add<KitShooterManager>();
@@ -204,6 +223,32 @@ public class KitShooterMeleeInputTests
         Assert.Null(f.Shooter.CurrentWeapon);
         Assert.False(f.Input.isAiming);
         Assert.False(f.Aim.isAimActive);
+        KitWorld.Release("Mouse1");
+    }
+
+    [Fact]
+    public void AimingAgain_AfterALayerAboveOnlyDroppedTheAim_ShowsTheCrosshairAgain()
+    {
+        using var f = new Fighter(withGun: true, dropsAim: true);
+        f.W.TickSeconds(0.6f);
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.2f);
+        // Something switches the gun off mid-aim, without going through the holster.
+        var gun = f.Shooter.rWeapon!.Object;
+        gun.SetActive(false);
+        f.W.TickSeconds(0.2f);
+        Assert.False(f.Input.isAiming);
+        Assert.False(f.Aim.aimView!.ActiveSelf);
+
+        KitWorld.Release("Mouse1");
+        f.W.Tick();
+        gun.SetActive(true);
+        KitWorld.Hold("Mouse1");
+        f.W.TickSeconds(0.2f);
+
+        Assert.NotNull(f.Shooter.CurrentWeapon);
+        Assert.True(f.Input.isAiming);
+        Assert.True(f.Aim.aimView!.ActiveSelf);
         KitWorld.Release("Mouse1");
     }
 }

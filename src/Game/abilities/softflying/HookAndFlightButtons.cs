@@ -1,0 +1,48 @@
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.UI;
+
+namespace com.quorvant.games;
+
+/// <summary>
+/// Turns the HUD's fly and hook buttons into the virtual buttons the abilities read ("Fly", "Hook"). A press holds
+/// the virtual button until release, so the flight's toggle and its modifier, both named "Fly", read down and held
+/// in the same frame. F and the pad's D-pad up press the fly button, and only while it is shown and usable.
+/// </summary>
+public sealed class HookAndFlightButtons : Script
+{
+    public const string FlyName = "Fly";
+    public const string HookName = "Hook";
+
+    public Button? flyButton;
+    public Button? hookButton;
+    public KeyCode flyKey = KeyCode.F;
+    public string flyPadButton = "DPadUp";
+
+    private bool flyHeld;
+    private bool hookHeld;
+
+    public override void Update()
+    {
+        bool fly = Usable(flyButton) && (flyButton!.IsPressed || Input.Key(flyKey) || Input.PadButtonHeld(flyPadButton));
+        Drive(FlyName, fly, ref flyHeld);
+        bool hook = Usable(hookButton) && hookButton!.IsPressed;
+        Drive(HookName, hook, ref hookHeld);
+    }
+
+    public override void OnDisable()
+    {
+        Drive(FlyName, false, ref flyHeld);
+        Drive(HookName, false, ref hookHeld);
+    }
+
+    private static bool Usable(Button? button) => button && button!.Object.ActiveInHierarchy && button.IsInteractable;
+
+    private static void Drive(string name, bool pressed, ref bool held)
+    {
+        if (pressed == held) return;
+        held = pressed;
+        if (pressed) VInput.SetButtonDown(name);
+        else VInput.SetButtonUp(name);
+    }
+}

@@ -100,4 +100,16 @@ public class InputScriptTests
         world.Tick();
         Assert.False(InputQ.Key(KeyCode.W));
     }
+
+    [Fact]
+    public void Player_AllocatesNothingPerFrame()
+    {
+        using var world = new TestWorld();
+        var player = new InputScriptPlayer(InputScript.Parse(
+            "W+LeftShift+Pad A:0.5; Horizontal=0.5+Mouse X=3+Mouse ScrollWheel=1:0.5; Q:0.001; wait:10"));
+        player.BeforeTick(TestWorld.Step);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) player.BeforeTick(TestWorld.Step);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

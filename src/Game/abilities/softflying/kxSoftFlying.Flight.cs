@@ -128,6 +128,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
     private bool flightPartsFound;
     // The camera's own settings are put back only after a lock actually saved them.
     private bool cameraLocked;
+    private KitCamera? cameraSaved;
 
     private static readonly int HorizontalInputHash = Animator.Hash("HorizontalInput");
     private static readonly int VerticalInputHash = Animator.Hash("VerticalInput");
@@ -565,7 +566,8 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         var cam = tpInput != null ? tpInput.tpCamera : null;
         if (lockCamera)
         {
-            if (cam)
+            // Cruise is entered again after every brake and boost; save the camera's own values only once.
+            if (cam && !cameraLocked)
             {
                 cam!.lockCamera = true;
                 oldAutoBehindTarget = cam.autoBehindTarget;
@@ -574,20 +576,23 @@ public partial class kxSoftFlying : IOrvikColliderFilter
                 cam.behindTargetDelay = 0f;
                 behindTargetSmoothRotation.current = cam.behindTargetSmoothRotation;
                 cam.behindTargetSmoothRotation = behindTargetSmoothRotation.origin;
-                cameraLocked = true;
+                cameraSaved = cam;
             }
+            cameraLocked = true;
             if (tpInput != null) tpInput.lockCameraInput = true;
             return;
         }
-        if (cam && cameraLocked)
+        if (!cameraLocked) return;
+        if (cameraSaved)
         {
-            cam!.lockCamera = false;
-            cam.autoBehindTarget = oldAutoBehindTarget;
-            cam.behindTargetDelay = oldBehindTargetDelay;
-            cam.behindTargetSmoothRotation = behindTargetSmoothRotation.current;
+            cameraSaved!.lockCamera = false;
+            cameraSaved.autoBehindTarget = oldAutoBehindTarget;
+            cameraSaved.behindTargetDelay = oldBehindTargetDelay;
+            cameraSaved.behindTargetSmoothRotation = behindTargetSmoothRotation.current;
         }
-        if (cameraLocked && tpInput != null) tpInput.lockCameraInput = false;
+        if (tpInput != null) tpInput.lockCameraInput = false;
         cameraLocked = false;
+        cameraSaved = null;
     }
 
     public virtual void IgnoreColliders(Collider? collider, bool ignore)

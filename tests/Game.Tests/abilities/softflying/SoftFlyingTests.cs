@@ -2,6 +2,7 @@ using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.Physics;
+using HeroGame.Kits.ThirdPerson;
 using static com.quorvant.games.kxSoftFlying;
 
 namespace HeroGame.Tests.Abilities.SoftFlying;
@@ -409,5 +410,30 @@ public sealed class SoftFlyingTests
         Assert.Equal(fixedHeading, f.Flying.fixedDirection);
         Assert.Equal(4f * slow, fast, 2);
         Assert.Equal(1f, f.Animator.GetFloat("MoveSet_ID"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CameraSettings_AreTheSameAfterAFlight_WhetherOrNotTheFlightLockedTheCamera(bool useLockCamera)
+    {
+        using var f = new FlightWorld(High, build: w => w.World.Object("MainCamera").Add<KitCamera>());
+        var cam = f.W.Input.tpCamera!;
+        cam.autoBehindTarget = false;
+        cam.behindTargetDelay = 1.5f;
+        cam.behindTargetSmoothRotation = 2f;
+        f.Flying.useLockCamera = useLockCamera;
+
+        f.FlyInAir();
+        Assert.Equal(useLockCamera, cam.lockCamera);
+        if (useLockCamera) Assert.Equal((true, 0f, 3f), (cam.autoBehindTarget, cam.behindTargetDelay, cam.behindTargetSmoothRotation));
+        // Braking and cruising again locks once more, over the values it already set.
+        f.Flying.SetFlyingMode(FlyingAnimatorState.AirBrake);
+        f.Flying.SetFlyingMode(FlyingAnimatorState.Flying);
+        f.Tick(3);
+        f.Flying.ExitActionState();
+
+        Assert.Equal((false, false, 1.5f, 2f), (cam.lockCamera, cam.autoBehindTarget, cam.behindTargetDelay, cam.behindTargetSmoothRotation));
+        Assert.False(f.W.Input.lockCameraInput);
     }
 }

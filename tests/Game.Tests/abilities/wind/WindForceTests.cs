@@ -119,4 +119,35 @@ public sealed class WindForceTests
         world.Tick(60);
         Assert.Equal(0f, side.Velocity.X, 3);
     }
+
+    [Theory]
+    [InlineData("FastFlap")]
+    [InlineData("SlowFlap")]
+    [InlineData("Null")]
+    public void AngelWing_CrossFadesIntoTheAskedFlap(string state)
+    {
+        using var world = new GameTestWorld();
+        var o = world.Object("Wings");
+        var animator = o.Add<HeroEngine.Animation.Animator>();
+        animator.Graph = HeroEngine.Animation.StateGraph.Create("Wings").Layer("Base")
+            .State("Rest").Clip("Rest", 1f, "Idle")
+            .State("FastFlap").Clip("FastFlap", 0.3f, "Idle")
+            .State("SlowFlap").Clip("SlowFlap", 0.8f, "Idle")
+            .State("Null").Clip("Null", 1f, "Idle")
+            .Build();
+        var wing = o.Add<kxAngelWing>();
+        world.Tick();
+
+        switch (state)
+        {
+            case "FastFlap": wing.FastFlap(); break;
+            case "SlowFlap": wing.SlowFlap(); break;
+            default: wing.StopFlap(); break;
+        }
+        world.Tick();
+
+        Assert.True(animator.NextState().IsName(state) || animator.CurrentState().IsName(state));
+        world.Tick(20);
+        Assert.True(animator.CurrentState().IsName(state));
+    }
 }

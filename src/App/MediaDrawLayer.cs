@@ -6,18 +6,26 @@ using HeroEngine.UI;
 using Raylib_cs;
 using EngineColor = HeroEngine.Color;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace HeroApp;
 
 /// <summary>
 /// Draws the world effects: particles and flares as soft billboards, lines and trails as strips,
-/// outlines as a wire box around the highlighted meshes, and world texts projected to the screen.
+/// outlines as a coloured rim around the highlighted meshes, and world texts projected to the screen.
 /// </summary>
 internal sealed class MediaDrawLayer : IDrawLayer
 {
     Texture2D soft;
     bool loaded;
     readonly List<Renderer> renderers = new();
+    MeshCache? hullMeshes;
+    RlMaterial hullMaterial;
+
+    // rlgl's cull-face modes.
+    const int CullFront = 0;
+    const int CullBack = 1;
 
     public int Order => 100;
 
@@ -57,8 +65,11 @@ internal sealed class MediaDrawLayer : IDrawLayer
         DrawLines();
         DrawTrails();
         Rlgl.DisableDepthMask();
-        foreach (var ps in Effects.ParticleSystems)
+        // Indexed loops: foreach over the read-only lists would box an enumerator every frame.
+        var systems = Effects.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             foreach (ref readonly var p in ps.Particles)
             {
                 var (size, colour) = ps.Appearance(p);
@@ -66,8 +77,10 @@ internal sealed class MediaDrawLayer : IDrawLayer
                 Raylib.DrawBillboard(cam, soft, P(ps.WorldPosition(p)), size, ToRl(colour));
             }
         }
-        foreach (var f in Effects.Flares)
+        var flares = Effects.Flares;
+        for (var i = 0; i < flares.Count; i++)
         {
+            var f = flares[i];
             if (f.Brightness <= 0) continue;
             Raylib.DrawBillboard(cam, soft, P(f.Transform.Position), 1.5f * f.Brightness, ToRl(f.Color));
         }
@@ -76,8 +89,10 @@ internal sealed class MediaDrawLayer : IDrawLayer
 
     static void DrawLines()
     {
-        foreach (var line in Effects.Lines)
+        var lines = Effects.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var n = line.PositionCount;
             if (n < 2) continue;
             var segments = line.Loop ? n : n - 1;
@@ -96,8 +111,10 @@ internal sealed class MediaDrawLayer : IDrawLayer
     static void DrawTrails()
     {
         var now = Time.Now;
-        foreach (var trail in Effects.Trails)
+        var trails = Effects.Trails;
+        for (var t = 0; t < trails.Count; t++)
         {
+            var trail = trails[t];
             var pts = trail.Points;
             for (var i = 0; i + 1 < pts.Count; i++)
             {
@@ -120,21 +137,88 @@ internal sealed class MediaDrawLayer : IDrawLayer
         else Raylib.DrawCylinderEx(P(a), P(b), w0 / 2, w1 / 2, 6, col);
     }
 
+    // Back-face hull: each highlighted mesh again, grown by the outline width and drawn unlit with its
+    // front faces culled, so only the rim around the real mesh survives the depth test.
     void DrawOutlines()
     {
-        foreach (var o in Effects.Outlines)
+        var outlines = Effects.Outlines;
+        if (outlines.Count == 0) return;
+        var cam = Camera.Shown;
+        if (cam == null) return;
+        EnsureHullResources();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        try
         {
+            for (var i = 0; i < outlines.Count; i++)
+            {
+                var o = outlines[i];
+                if (o.outlineColor.A <= 0.004f) continue;
+                renderers.Clear();
+                o.Object.FindAllInChildren(renderers);
+                SetHullColour(ToRl(o.outlineColor));
+                var width = Math.Max(0f, o.outlineWidth);
+                for (var j = 0; j < renderers.Count; j++)
+                    if (renderers[j] is MeshRenderer r && r.Enabled && cam.DrawsLayer(r.Object.Layer)) DrawHull(r, width);
+            }
+        }
+        finally
+        {
+            Rlgl.SetCullFace(CullBack);
             renderers.Clear();
-            o.Object.FindAllInChildren(renderers);
-            if (renderers.Count == 0) continue;
-            var b = renderers[0].Bounds;
-            for (var i = 1; i < renderers.Count; i++) b.Encapsulate(renderers[i].Bounds);
-            var grow = new Vector3(o.outlineWidth);
-            var min = b.Min - grow;
-            var max = b.Max + grow;
-            Raylib.DrawBoundingBox(new BoundingBox(new Vector3(min.X, min.Y, -max.Z), new Vector3(max.X, max.Y, -min.Z)), ToRl(o.outlineColor));
         }
     }
+
+    void DrawHull(MeshRenderer r, float width)
+    {
+        if (r.SlotForDrawing(0).Color.A <= 0f) return;
+        RlMesh mesh;
+        var fix = Matrix4x4.Identity;
+        if (r.Shape == PrimitiveShape.Mesh)
+        {
+            if (r.Mesh is not { } m || !hullMeshes!.TryGet(m, out mesh)) return;
+        }
+        else
+        {
+            mesh = hullMeshes!.Primitive(r.Shape);
+            fix = hullMeshes.ShapeFix(r.Shape);
+        }
+
+        var tr = r.Transform;
+        var hook = Backends.DrawnPose;
+        if (hook == null || !hook(tr, out var world)) world = tr.WorldMatrix;
+        Raylib.DrawMesh(mesh, hullMaterial, RaylibFrame.ToRaylib(fix * HullGrowth(r.LocalBounds, world, width) * world));
+        Engine.Stats.DrawCalls++;
+    }
+
+    /// <summary>
+    /// Scales a mesh about its centre, per local axis, so each side moves out by <paramref name="width"/>
+    /// metres in the world whatever the object's scale. Flat axes stay flat.
+    /// </summary>
+    internal static Matrix4x4 HullGrowth(in Bounds local, in Matrix4x4 world, float width)
+    {
+        var worldHalf = new Vector3(
+            local.Extents.X * new Vector3(world.M11, world.M12, world.M13).Length(),
+            local.Extents.Y * new Vector3(world.M21, world.M22, world.M23).Length(),
+            local.Extents.Z * new Vector3(world.M31, world.M32, world.M33).Length());
+        var k = new Vector3(Grow(worldHalf.X, width), Grow(worldHalf.Y, width), Grow(worldHalf.Z, width));
+        var c = local.Center;
+        return Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(c);
+    }
+
+    static float Grow(float half, float width) => half > 1e-5f ? 1f + width / half : 1f;
+
+    void EnsureHullResources()
+    {
+        if (hullMeshes != null) return;
+        // Own GPU copies: the world renderer keeps its mesh cache to itself.
+        hullMeshes = new MeshCache();
+        hullMaterial = Raylib.LoadMaterialDefault();
+    }
+
+    unsafe void SetHullColour(RlColor colour) => hullMaterial.Maps[0].Color = colour;
 
     public void Draw2D()
     {
@@ -177,5 +261,12 @@ internal sealed class MediaDrawLayer : IDrawLayer
     {
         if (loaded && soft.Id != 0) Raylib.UnloadTexture(soft);
         loaded = false;
+        if (hullMeshes != null)
+        {
+            hullMeshes.Unload();
+            Raylib.UnloadMaterial(hullMaterial);
+            hullMeshes = null;
+            hullMaterial = default;
+        }
     }
 }

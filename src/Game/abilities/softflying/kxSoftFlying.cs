@@ -32,7 +32,11 @@ public partial class kxSoftFlying : KitBehaviour
         set => isAvailable = value;
     }
 
-    public bool IsOnAction => isOnAction;
+    public bool IsOnAction
+    {
+        get => isOnAction;
+        set => isOnAction = value;
+    }
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 

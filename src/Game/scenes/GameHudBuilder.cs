@@ -179,7 +179,6 @@ public static class GameHudBuilder
         c.Hud.Alias("PlayerGuns_Button", "PlayerGunsButton");
         ButtonAt(c, tpc, "UnequipWeapnsButton", 1040, 440, "X", false, 48);
         ButtonAt(c, tpc, "ThrowRopeButton", 780, 600, "ROPE", false, 72);
-        ButtonAt(c, tpc, "HookButton", 880, 640, "HOOK", true, 64);
 
         // Context row at y 480 from x 700.
         string[] context = ["ThrowStoneButton", "DragStoneButton", "ThrowVehicleButton", "DropVehicleButton", "CancelVehicleButton", "CancelPunchButton"];

@@ -1,3 +1,4 @@
+using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Rendering;
 
@@ -17,9 +18,15 @@ public static class GameScene
         GameLayers.Register();
         Lighting();
         CityBuilder.Build(seed);
-        HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
+        HookAndFlightSetup.AddHookTargets();
+        var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
+        // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
+        foreach (var hero in heroes)
+            if (hero.Get<kxThirdPersonController>() != null) HookAndFlightSetup.EquipHero(hero);
         if (!HasCamera()) StandInCamera();
-        GameHudBuilder.Build();
+        var hud = GameHudBuilder.Build();
+        var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
+        hud.Keep("HookButton", buttons.hookButton!.Object, true);
     }
 
     static void Lighting()

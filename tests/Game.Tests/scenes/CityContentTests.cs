@@ -84,6 +84,18 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
     }
 
     [Fact]
+    public void EveryHookPoint_CarriesAHookTargetOnItsNamedEnds()
+    {
+        foreach (var point in EngineObject.FindAllWithTag("GrapplingTarget"))
+        {
+            var target = point.Get<com.quorvant.games.kxGrapplingHookTarget>();
+            Assert.NotNull(target);
+            Assert.Same(point.Transform.Find("hookTargetTransform"), target!.hookTargetTransform);
+            Assert.Same(point.Transform.Find("destinationTransform"), target.destinationTransform);
+        }
+    }
+
+    [Fact]
     public void StaticParts_AreDrawnByTheBatchWithCollidersMatchingWhatIsDrawn()
     {
         var parts = scene.City.FindAllInChildren<StaticGeometry>();

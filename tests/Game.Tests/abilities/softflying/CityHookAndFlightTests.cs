@@ -93,7 +93,12 @@ public sealed class CityHookAndFlightTests : IDisposable
 
         int finished = 0;
         hook.OnFinishAction.AddListener(() => finished++);
-        InputDevice.Tap("Y");
+        // Through the HUD's hook button this time.
+        var button = EngineObject.FindFirst<HookAndFlightButtons>()!.hookButton!;
+        button.PointerDown(new HeroEngine.UI.PointerData());
+        Tick(3);
+        button.PointerUp(new HeroEngine.UI.PointerData());
+        Assert.NotEqual(kxGrapplingHook.GrapplingHookStateType.None, hook.GrapplingHookState);
         Tick(200);
 
         Assert.Equal(1, finished);

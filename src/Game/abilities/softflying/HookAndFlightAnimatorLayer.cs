@@ -59,7 +59,8 @@ public static class HookAndFlightAnimatorLayer
             .Event(ThrowHookTime, nameof(kxGrapplingHook.ThrowHook))
             .Event(ReadyToGrappleTime, nameof(kxGrapplingHook.ReadyToGrapple))
             .To(EmptyState).WhenEquals("GrapplingHookState", 0).FadeSeconds(0.1f)
-            // A one-shot never hangs the layer: the hook notices it was left without a pull and lets go.
+            // A throw still waiting when its clip is over plays again, events included; the hook gives up if
+            // its pull never begins.
             .To(EmptyState).ExitTime(1.5f).FadeSeconds(0.1f);
         b.FromAny().To(kxGrapplingHook.ThrowStateName).WhenEquals("GrapplingHookState", 1).FadeSeconds(0.1f);
         PullState(b, nameof(kxGrapplingHook.GrapplingAnimationType.GrapplingTwistFlip), "Roll");

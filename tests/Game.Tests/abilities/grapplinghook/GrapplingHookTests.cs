@@ -292,4 +292,30 @@ public sealed class GrapplingHookTests
         Assert.Equal(GrapplingHookStateType.None, h.Hook.GrapplingHookState);
         Assert.False(h.W.Input.lockInput);
     }
+
+    [Fact]
+    public void ThrowAnimationLeftBeforeThePull_EndsTheThrowAtOnce()
+    {
+        // A graph whose throw plays without events and moves on to a state with no way back.
+        using var h = new HookWorld(build: w => w.W.HeroObject.Get<HeroEngine.Animation.Animator>()!.Graph =
+            HeroEngine.Animation.StateGraph.Create("Plain").Int("GrapplingHookState").Layer("Base")
+                .State("Idle").Clip("Idle", 1f, "Idle")
+                    .To(ThrowStateName).WhenEquals("GrapplingHookState", 1).FadeSeconds(0.05f)
+                .State(ThrowStateName).Once(ThrowStateName, 0.3f, "Throw")
+                    .To("Recover").ExitTime(1f).FadeSeconds(0.05f)
+                .State("Recover").Clip("Recover", 1f, "Idle")
+                .Build());
+        var animator = h.W.HeroObject.Get<HeroEngine.Animation.Animator>()!;
+        h.PressY();
+        h.Tick(3);
+        Assert.Equal(GrapplingHookStateType.Throw, h.Hook.GrapplingHookState);
+        Assert.True(animator.CurrentState().IsName(ThrowStateName) || animator.NextState().IsName(ThrowStateName));
+
+        h.Tick(25);
+
+        Assert.True(animator.CurrentState().IsName("Recover"));
+        Assert.Equal(GrapplingHookStateType.None, h.Hook.GrapplingHookState);
+        Assert.False(h.W.Input.lockInput);
+        Assert.False(h.Hook.isOnMoveAction);
+    }
 }

@@ -107,12 +107,15 @@ public static class HookAndFlightSetup
 
         // A ground take-off and each boost blow nearby light things away.
         var gustObject = Child(hero, "TakeOffGust") ?? NewChild(hero, "TakeOffGust");
-        var gust = gustObject.Get<kxJumpForce>() ?? gustObject.Add<kxJumpForce>();
-        gust.usePhysicalForce = true;
-        gust.forceRadius = 5f;
-        gust.force = 1200f;
-        flying.OnStartOnGround.AddListener(() => gust.StartOneTimeForce(true));
-        flying.OnStartBoost.AddListener(() => gust.StartOneTimeForce(false));
+        if (gustObject.Get<kxJumpForce>() == null)
+        {
+            var gust = gustObject.Add<kxJumpForce>();
+            gust.usePhysicalForce = true;
+            gust.forceRadius = 5f;
+            gust.force = 1200f;
+            flying.OnStartOnGround.AddListener(() => gust.StartOneTimeForce(true));
+            flying.OnStartBoost.AddListener(() => gust.StartOneTimeForce(false));
+        }
 
         // Flying into a building at speed ends in a crash rather than a slide along it.
         flying.collisionBehaviour = kxSoftFlying.CollisionBehaviour.CancelFlying;
@@ -149,14 +152,19 @@ public static class HookAndFlightSetup
     /// </summary>
     public static HookAndFlightButtons AddHud(SceneObject controls, Button? flyButton)
     {
-        var hookButton = Hud.ButtonAt(controls, "HookButton", 880f, 600f, 72f, 72f, "HOOK", Hud.ButtonColor, Hud.RoundSprite, 14f);
-        var counter = Hud.Rect(controls, "GrapplingHookCounter", 840f, 540f, 80f, 26f).Object;
-        var ui = counter.Add<kxGrapplingHookUI>();
-        ui.background = Hud.Image(counter, "Background", 0f, 0f, 80f, 26f, Hud.PanelColor).Object;
-        ui.amountText = Hud.Text(ui.background, "Amount", 0f, 0f, 80f, 26f, "0/10", 16f);
-        // Hidden until a hero counts its hooks.
-        ui.isActivated = true;
-        ui.SetActive(false);
+        // Called again, it keeps the button and counter it made the first time.
+        var hookButton = Child(controls, "HookButton")?.Get<Button>() ??
+                         Hud.ButtonAt(controls, "HookButton", 880f, 600f, 72f, 72f, "HOOK", Hud.ButtonColor, Hud.RoundSprite, 14f);
+        if (Child(controls, "GrapplingHookCounter") == null)
+        {
+            var counter = Hud.Rect(controls, "GrapplingHookCounter", 840f, 540f, 80f, 26f).Object;
+            var ui = counter.Add<kxGrapplingHookUI>();
+            ui.background = Hud.Image(counter, "Background", 0f, 0f, 80f, 26f, Hud.PanelColor).Object;
+            ui.amountText = Hud.Text(ui.background, "Amount", 0f, 0f, 80f, 26f, "0/10", 16f);
+            // Hidden until a hero counts its hooks.
+            ui.isActivated = true;
+            ui.SetActive(false);
+        }
 
         var buttons = controls.Get<HookAndFlightButtons>() ?? controls.Add<HookAndFlightButtons>();
         buttons.flyButton = flyButton;

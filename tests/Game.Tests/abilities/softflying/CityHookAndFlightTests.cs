@@ -31,7 +31,7 @@ public sealed class CityHookAndFlightTests : IDisposable
         if (EngineObject.FindFirst<KitCamera>() == null) new SceneObject("HeroCamera").Add<KitCamera>();
 
         targets = HookAndFlightSetup.AddHookTargets();
-        HookAndFlightSetup.EquipHero(hero);
+        if (hero.Get<kxSoftFlying>() == null) HookAndFlightSetup.EquipHero(hero);
         var hud = EngineObject.FindFirst<GameHud>()!;
         HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         Engine.Tick(0.02f);

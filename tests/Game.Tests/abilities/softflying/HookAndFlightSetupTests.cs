@@ -64,6 +64,7 @@ public sealed class HookAndFlightSetupTests
             FlyButton = Hud.ButtonAt(canvas, "FlyButton", 1190f, 525f, 84f, 84f, "FLY");
             HookAndFlightSetup.EquipHero(Hero);
             HookAndFlightSetup.AddHud(canvas, FlyButton);
+            HookAndFlightSetup.AddHud(canvas, FlyButton);
             World.Tick(2);
         }
 
@@ -90,6 +91,9 @@ public sealed class HookAndFlightSetupTests
         Assert.True(animator.HasState(kxGrapplingHook.ThrowStateName));
         Assert.True(animator.HasState("SoftFlying"));
         Assert.True(animator.HasState(KitHumanoidController.Locomotion));
+        // Set up twice, the HUD still has one hook button and one counter.
+        Assert.Single(EngineObject.FindAll<kxGrapplingHookUI>(true));
+        Assert.Single(EngineObject.FindAll<Button>(true), b => b.Object.Name == "HookButton");
     }
 
     [Fact]

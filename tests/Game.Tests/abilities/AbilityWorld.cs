@@ -1,7 +1,10 @@
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Animation;
+using HeroEngine.Media;
 using HeroEngine.Physics;
+using HeroEngine.Rendering;
+using HeroEngine.UI;
 
 namespace HeroGame.Tests.Abilities;
 
@@ -34,6 +37,30 @@ public sealed class AbilityWorld : IDisposable
     public kxThirdPersonInput Input { get; }
 
     public T Add<T>() where T : Component, new() => HeroObject.Add<T>();
+
+    /// <summary>
+    /// A hook with what it needs to become ready: its rope (line and audio) on a child of the hero, and a counter
+    /// display in the scene for the hook to find. Either can be left out to see the hook stay off.
+    /// </summary>
+    public T AddHook<T>(bool rope = true, bool display = true) where T : kxGrapplingHook, new()
+    {
+        var hook = Add<T>();
+        if (rope)
+        {
+            var ropeObject = World.Object("HookRope", HeroObject);
+            ropeObject.Add<Line>();
+            ropeObject.Add<AudioSource>();
+            hook.springRope = ropeObject.Add<kxHookSpringRope>();
+        }
+        if (display)
+        {
+            var counter = World.Object("HookCounter");
+            var ui = counter.Add<kxGrapplingHookUI>();
+            ui.background = World.Object("Background", counter);
+            ui.amountText = counter.Add<Text>();
+        }
+        return hook;
+    }
 
     /// <summary>Runs the first frame, after which the abilities are ready.</summary>
     public AbilityWorld Ready()

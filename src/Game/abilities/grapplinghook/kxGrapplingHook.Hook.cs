@@ -79,7 +79,6 @@ public partial class kxGrapplingHook
     public float throwTimeout = 2.5f;
     public float throwTimer;
     private bool throwStateSeen;
-    private bool hookPartsFound;
     private float[] targetDistances = [];
 
     private static readonly int IsGroundedHash = Animator.Hash("IsGrounded");
@@ -127,28 +126,33 @@ public partial class kxGrapplingHook
     {
         tr = Transform;
         findTargetLayerMask = -257;
-        if (!springRope || tpInput == null || Hub is not { } hub) return false;
-        audioSource = springRope!.Get<AudioSource>();
-        lookAtOffset = Vector3.UnitY * hub.colliderHeight;
-        var animator = hub.animator;
-        if (animator && animator!.IsHumanoid)
+        bool ready = false;
+        if (springRope)
         {
-            leftHandTransform = animator.Bone(HumanBone.LeftHand);
-            rightHandTransform = animator.Bone(HumanBone.RightHand);
+            audioSource = springRope!.Get<AudioSource>();
+            if (tpInput != null && Hub is { } hub)
+            {
+                lookAtOffset = Vector3.UnitY * hub.colliderHeight;
+                var animator = hub.animator;
+                if (animator && animator!.IsHumanoid)
+                {
+                    leftHandTransform = animator.Bone(HumanBone.LeftHand);
+                    rightHandTransform = animator.Bone(HumanBone.RightHand);
+                }
+                colliderRadius = hub.colliderRadius;
+                // The hook counts on its counter display; without one it stays off.
+                if (GrapplingHookUI is { } ui)
+                {
+                    ui.UpdateAmount(hookAmount, hookMaxAmount);
+                    ui.SetActive(!useUnlimitedHook);
+                    ready = true;
+                }
+            }
+            CreateGrapplingHookTargetList();
         }
-        colliderRadius = hub.colliderRadius;
-        // Without a counter display the hook cannot show what it has left, so it stays off.
-        var ui = GrapplingHookUI;
-        if (!ui) return false;
-        ui!.UpdateAmount(hookAmount, hookMaxAmount);
-        ui.SetActive(!useUnlimitedHook);
-        CreateGrapplingHookTargetList();
-        SetMainCamera(tpInput.cameraMain);
-        hookPartsFound = true;
-        return true;
+        SetMainCamera(tpInput?.cameraMain);
+        return ready;
     }
-
-    private bool HookReady => hookPartsFound || (IsAvailable && FindHookParts());
 
     public virtual void CreateGrapplingHookTargetList()
     {
@@ -166,7 +170,7 @@ public partial class kxGrapplingHook
 
     public override void Update()
     {
-        if (!IsAvailable || !HookReady || Hub is not { } hub) return;
+        if (!IsAvailable || !springRope || Hub is not { } hub) return;
         if (hub.isDead && isOnAction)
         {
             Interrupt();
@@ -365,7 +369,7 @@ public partial class kxGrapplingHook
 
     public override void PhysicsUpdate()
     {
-        if (!isOnMoveAction || !HookReady || Hub is not { } hub) return;
+        if (!isOnMoveAction || !IsAvailable || !springRope || Hub is not { } hub) return;
         if (hub.isDead)
         {
             FinishGrapplingMove(false);

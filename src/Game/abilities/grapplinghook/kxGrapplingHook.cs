@@ -49,10 +49,8 @@ public partial class kxGrapplingHook : KitBehaviour
         // Every other part of the hero has started by the end of the first frame.
         yield return Wait.EndOfFrame;
         tpInput = Get<kxThirdPersonInput>();
-        // Readiness follows the input layer, as the hub reads it; a hook without its rope or its counter
-        // display is ready but does nothing.
-        IsAvailable = tpInput != null;
-        if (IsAvailable) FindHookParts();
+        // Without its rope, the input layer or the counter display the hook never becomes ready.
+        IsAvailable = FindHookParts();
     }
 
     public virtual bool GrapplingHookThrowCondition()

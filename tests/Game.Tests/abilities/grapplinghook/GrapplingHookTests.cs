@@ -1,5 +1,6 @@
 using com.quorvant.games;
 using HeroEngine;
+using HeroEngine.Input;
 using HeroEngine.Physics;
 using static com.quorvant.games.kxGrapplingHook;
 
@@ -284,13 +285,38 @@ public sealed class GrapplingHookTests
         Assert.Same(h.Hook, pickup.grapplingHook);
     }
 
-    [Fact]
-    public void WithoutItsRopeOrDisplay_TheHookDoesNothing()
+    public static TheoryData<bool, bool, bool> HookParts => new()
     {
-        using var h = new HookWorld(build: w => w.Hook.springRope = null);
-        h.PressY();
-        Assert.Equal(GrapplingHookStateType.None, h.Hook.GrapplingHookState);
-        Assert.False(h.W.Input.lockInput);
+        // rope, counter display, ready after the first frame
+        { true, false, false },
+        { false, true, false },
+        { false, false, false },
+        { true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HookParts))]
+    public void Hook_IsReadyAfterTheFirstFrame_OnlyWithItsRopeAndItsCounterDisplay(bool rope, bool display, bool ready)
+    {
+        using var w = new AbilityWorld();
+        var hook = w.AddHook<kxGrapplingHook>(rope, display);
+        var point = w.World.Object("HookPoint", position: HookWorld.RoofPoint);
+        point.Tag = "GrapplingTarget";
+        point.Add<kxGrapplingHookTarget>().hookTargetTransform = point.Transform;
+        Assert.False(hook.IsAvailable);
+
+        w.Ready();
+        Assert.Equal(ready, hook.IsAvailable);
+        Assert.Equal(ready, w.Hero.IsGrapplingHookAvailable);
+
+        // Later frames change nothing, and a hook that is off ignores the throw button.
+        w.Tick(3);
+        InputDevice.Tap("Y");
+        w.Tick();
+        Assert.Equal(ready, hook.IsAvailable);
+        Assert.Equal(ready ? GrapplingHookStateType.Throw : GrapplingHookStateType.None, hook.GrapplingHookState);
+        Assert.Equal(ready, w.Input.lockInput);
+        InputDevice.ReleaseAll();
     }
 
     [Fact]

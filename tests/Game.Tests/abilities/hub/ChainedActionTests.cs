@@ -21,7 +21,7 @@ public sealed class ChainedActionTests
 
         public Crew()
         {
-            Hook = W.Add<RecHook>();
+            Hook = W.AddHook<RecHook>();
             Rope = W.Add<RecRope>();
             Flying = W.Add<RecFlying>();
             Swim = W.Add<RecSwimming>();

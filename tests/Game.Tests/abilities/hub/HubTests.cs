@@ -47,7 +47,7 @@ public sealed class HubTests
     public void TakeDamage_IgnoresAndShieldsByTheActingAbilities(Hit c)
     {
         using var w = new AbilityWorld();
-        w.Add<kxGrapplingHook>();
+        w.AddHook<kxGrapplingHook>();
         w.Add<kxGrapplingRope>();
         w.Add<kxLandingRoll>();
         w.Ready();

@@ -45,7 +45,7 @@ public sealed class MotorStageTests
         var flying = w.Add<kxSoftFlying>();
         var swim = w.Add<kxSwimming>();
         var run = w.Add<kxWallRun>();
-        var hook = w.Add<kxGrapplingHook>();
+        var hook = w.AddHook<kxGrapplingHook>();
         w.Ready().Tick(5);
         switch (acting)
         {

@@ -12,7 +12,9 @@ public class KitMeleeInput : kxThirdPersonInput
     public const string MoveSetParameter = "MoveSet_ID";
 
     public KitInput weakAttackInput = new("Mouse0", "RB", "Attack");
-    public KitInput strongAttackInput = new("F", "Y", "StrongAttack");
+    // F and the pad's Y belong to the fly toggle and the hook; V is free on foot, and RT pairs with the weak RB
+    // (with a gun in hand the shooter claims it for fire).
+    public KitInput strongAttackInput = new("V", "RT", "StrongAttack");
     public KitInput blockInput = new("Mouse1", "LB", "Block");
 
     public KitMeleeManager? meleeManager;

@@ -213,7 +213,7 @@ public static class KitCombatDemoScene
     {
         var canvas = Hud.Canvas("CombatHints", 2);
         Hud.Text(canvas.Object, "Hint", 16, 680, 900, 30,
-            "Mouse0 punch/shoot | F heavy | Mouse1 block/aim | E pick up | R reload | H holster | G gun wheel",
+            "Mouse0 punch/shoot | V heavy | Mouse1 block/aim | E pick up | R reload | H holster | G gun wheel",
             18f, TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
     }
 

@@ -139,6 +139,31 @@ public class KitShooterMeleeInputTests
         Assert.Equal(shoots, f.Input.isAiming);
     }
 
+    // keyboard key or "pad:" button, gun in hand → a strong attack starts
+    [Theory]
+    [InlineData("V", false, true)]
+    [InlineData("pad:RT", false, true)]
+    [InlineData("pad:RT", true, false)]
+    // the fly toggle's key and the hook's key and pad button
+    [InlineData("F", false, false)]
+    [InlineData("Y", false, false)]
+    [InlineData("pad:Y", false, false)]
+    public void StrongAttack_IsVOrPadRT_AndNeverTheFlyOrHookControls(string control, bool withGun, bool strong)
+    {
+        using var f = new Fighter(withGun);
+        f.W.TickSeconds(0.6f);
+
+        if (control.StartsWith("pad:", StringComparison.Ordinal)) InputDevice.TapPad(Enum.Parse<PadButton>(control[4..]));
+        else KitWorld.Tap(control);
+        f.W.Tick(3);
+
+        var animator = f.Cc.Get<Animator>()!;
+        int layer = animator.GetLayerIndex(KitCombatAnimator.AttackLayer);
+        string first = KitCombatAnimator.StrongCombo[0].State;
+        Assert.Equal(strong, animator.CurrentState(layer).IsName(first) || animator.NextState(layer).IsName(first));
+        Assert.Equal(strong, f.Input.isAttacking);
+    }
+
     [Fact]
     public void AimPosition_IsTheFirstThingUnderTheScreensMiddle_LookingThroughTheHero()
     {

@@ -1,0 +1,110 @@
+using com.quorvant.games;
+using HeroEngine;
+using HeroEngine.Animation;
+using HeroEngine.Physics;
+using HeroEngine.Rendering;
+using HeroGame.Kits.ThirdPerson;
+
+namespace HeroGame.Scenes;
+
+/// <summary>
+/// The kit's playable parts on a city hero, through the game's layers: the character and the input, the hero's
+/// controller with the combat and the hook-and-flight layers and a landing roll, the combat and item managers,
+/// the body extras, the abilities that work and the harmless skeletons, and the follow camera.
+/// </summary>
+public static partial class HeroTemplate
+{
+    public const string ControllerName = "CityHero";
+    public const string CameraName = KitBodySetup.CameraName;
+
+    /// <summary>The landing roll's clip: its length and where its end hands the hero back.</summary>
+    public const float LandingRollLength = 0.7f;
+    public const float LandingRollFinishTime = 0.95f;
+
+    static partial void AddKit(SceneObject hero)
+    {
+        MoveRigToRoot(hero);
+        var animator = hero.Add<Animator>();
+        animator.Graph = Controller();
+        hero.Get<RigidBody>()!.Interpolate = true;
+
+        hero.Add<kxThirdPersonController>();
+        ConfigureInput(hero.Add<kxShooterMeleeInput>());
+
+        hero.Add<KitMeleeManager>();
+        hero.Add<KitShooterManager>().ignoreTags = [KitHero.PlayerTag];
+        hero.Add<KitItemManager>();
+        hero.Add<KitMeleeDrawHide>();
+        hero.Add<kxDrawHideShooterWeapons>();
+        var throws = new SceneObject("ThrowManager");
+        throws.Transform.SetParent(hero.Transform, false);
+        throws.Add<KitThrowManager>();
+
+        // The abilities that work, then the skeletons that only answer the hub. The multi-jump stays off: its
+        // skeleton would take every jump. The set-up later hangs the rope, trails and wind on the first two.
+        hero.Add<kxGrapplingHookShooter>();
+        hero.Add<kxSoftFlyingShooter>();
+        hero.Add<kxLandingRoll>();
+        hero.Add<kxWallRun>();
+        hero.Add<kxSwimming>();
+        hero.Add<kxLockOn>();
+        hero.Add<kxGrapplingRope>();
+        // The game's climb first, so the body extras keep it instead of adding the kit's.
+        hero.Add<kxFreeClimb>();
+        KitBodySetup.AddBodyExtras(hero);
+
+        if (!hero.IsTemplate) KitBodySetup.AddCamera(hero, SharedCamera());
+    }
+
+    /// <summary>
+    /// The animator sits on the hero itself, so clip events, root motion and IK reach the hero's scripts; it poses
+    /// the bones under "PlayerFbx" through a rig on the hero that takes the model's place.
+    /// </summary>
+    static void MoveRigToRoot(SceneObject hero)
+    {
+        var model = hero.Transform.Find("PlayerFbx")?.Object.Get<Rig>();
+        if (model == null || model.Poses == null) return;
+        var bones = new Transform[model.Bones.Count];
+        for (int i = 0; i < bones.Length; i++) bones[i] = model.Bones[i];
+        var rig = hero.Add<Rig>();
+        rig.Setup(model.Poses, bones, model.IsHuman);
+        EngineObject.DestroyNow(model);
+    }
+
+    /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers and the hook-and-flight layer.</summary>
+    public static StateGraph Controller()
+    {
+        var kit = KitHumanoidController.Create();
+        var b = KitHumanoidController.Builder(ControllerName);
+        b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
+            .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
+            .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        KitCombatAnimator.AddLayers(b);
+        HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
+        return b.Build();
+    }
+
+    /// <summary>The city's names: the pad jumps on A; Tab belongs to the phone, so strafing follows aiming only.</summary>
+    static void ConfigureInput(kxShooterMeleeInput input)
+    {
+        input.jumpInput.joystick = "A";
+        input.strafeInput = new KitInput();
+    }
+
+    /// <summary>
+    /// One follow camera for all three heroes, made with its view already on, so the scene sees a camera while it is
+    /// still being built and puts up no stand-in of its own.
+    /// </summary>
+    static KitCamera SharedCamera()
+    {
+        var existing = EngineObject.FindFirst<KitCamera>(includeInactive: true);
+        if (existing != null) return existing;
+        var o = new SceneObject(CameraName) { Tag = Camera.MainCameraTag };
+        var view = o.Add<Camera>();
+        view.FieldOfView = 60f;
+        view.Far = 1200f;
+        var camera = o.Add<kxThirdPersonCamera>();
+        camera.targetCamera = view;
+        return camera;
+    }
+}

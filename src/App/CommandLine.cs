@@ -15,6 +15,8 @@ public sealed class CommandLine
     public InputScript? Input { get; private set; }
     /// <summary>Frames, in rising order, saved as <c>&lt;base&gt;-&lt;frame&gt;.png</c>.</summary>
     public int[] ScreenshotsAt { get; private set; } = [];
+    /// <summary>Measure drawing speed from fixed viewpoints instead of playing.</summary>
+    public bool BenchRender { get; private set; }
 
     /// <summary>The last frame to run: the one asked for, else the last listed screenshot, else 0 (no end).</summary>
     public int LastFrame => Frames > 0 ? Frames : ScreenshotsAt.Length > 0 ? ScreenshotsAt[^1] : 0;
@@ -40,6 +42,8 @@ public sealed class CommandLine
           --screenshots-at F1,F2,...
                              also save frames F1, F2, ... as <base>-<frame>.png, <base> being the
                              --screenshot name without .png (default "shot"); needs a window
+          --bench-render     draw the scene from three fixed viewpoints without vsync and print
+                             each frame rate and their median as "render-fps: F" (needs a window)
           --help             show this text
         """;
 
@@ -55,6 +59,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--help" or "-h": c.Help = true; break;
+                case "--bench-render": c.BenchRender = true; break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[++i], System.Globalization.NumberStyles.None,
                             System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
@@ -105,6 +110,11 @@ public sealed class CommandLine
         if (c.Headless && c.Screenshot != null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+        if (c.Headless && c.BenchRender)
+        {
+            error = "--bench-render needs a window; it cannot be used with --headless";
             return null;
         }
         if (c.Headless && c.ScreenshotsAt.Length > 0)

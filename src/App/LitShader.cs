@@ -37,22 +37,42 @@ public sealed class LitShader
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float windows;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             // Both faces of thin quads (the sea, signs) should catch the sun.
             if (!gl_FrontFacing) n = -n;
+            vec3 base = colDiffuse.rgb;
+            if (windows > 0.5)
+            {
+                // Generated facade: floors of windows on the walls, a darker roof on top.
+                if (abs(n.y) < 0.5)
+                {
+                    float floorPos = fract((fragPosition.y - 1.0) / 3.5);
+                    float along = fract((abs(n.x) > abs(n.z) ? fragPosition.z : fragPosition.x) / 2.6);
+                    if (fragPosition.y > 3.0 && floorPos > 0.34 && floorPos < 0.8 && along > 0.14 && along < 0.86)
+                        base = mix(base, vec3(0.16, 0.24, 0.34), 0.8);
+                }
+                else if (n.y > 0.5)
+                    base *= 0.6;
+            }
             float lambert = max(dot(n, -lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * lambert);
-            float d = length(viewPos - fragPosition);
-            float fog = clamp(exp(-pow(d * fogDensity, 2.0)), 0.0, 1.0);
+            vec3 lit = base * (ambient + lightColor * lambert);
+            // exp(-(d·density)²) from the squared distance: no root and no power per pixel.
+            vec3 v = viewPos - fragPosition;
+            float fog = exp(-dot(v, v) * fogDensity * fogDensity);
             finalColor = vec4(mix(fogColor, lit, fog), colDiffuse.a);
         }
         """;
 
     public Shader Shader { get; }
-    readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogDensityLoc;
+    readonly int lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, fogColorLoc, fogDensityLoc, windowsLoc;
+    float windowsSet = -1f;
+
+    /// <summary>The material texture name that selects the generated facade pattern (floors of windows).</summary>
+    public const string WindowsTexture = "windows";
 
     public LitShader()
     {
@@ -63,6 +83,16 @@ public sealed class LitShader
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
+        windowsLoc = Raylib.GetShaderLocation(Shader, "windows");
+    }
+
+    /// <summary>Switches the facade pattern on or off for the next draws (sent only when it changes).</summary>
+    public unsafe void SetWindows(bool on)
+    {
+        float v = on ? 1f : 0f;
+        if (v == windowsSet || windowsLoc < 0) return;
+        windowsSet = v;
+        Raylib.SetShaderValue(Shader, windowsLoc, &v, ShaderUniformDataType.Float);
     }
 
     public bool Valid => Raylib.IsShaderValid(Shader);

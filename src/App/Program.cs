@@ -32,6 +32,7 @@ public static class Program
         }
         Scenes.LoadNow(scene);
 
+        if (options.BenchRender) return RenderBench.Run();
         return options.Headless
             ? HeadlessRunner.Run(options.Frames, options.Input)
             : GameWindow.Run(options);

@@ -121,21 +121,56 @@ public sealed unsafe class WorldRenderer
         lit.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
     }
 
-    // One DrawMesh per renderer with a shared material whose colour changes per draw. When the city
-    // needs it, renderers of one shape and colour can be batched into DrawMeshInstanced; that needs a
-    // shader with an instance-transform attribute bound to SHADER_LOC_MATRIX_MODEL by hand.
+    // Scratch space for the frame's draw list, grown as needed and never shrunk.
+    MeshRenderer[] drawList = new MeshRenderer[256];
+    float[] drawKeys = new float[256];
+
+    /// <summary>Renderers the last frame left out because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
+    // One DrawMesh per renderer with a shared material whose colour changes per draw. Renderers out of
+    // view are skipped; opaque ones draw nearest first, so the depth test throws away what they hide
+    // before it is shaded (the software renderer pays per shaded pixel); see-through ones draw farthest first.
     void DrawRenderers(EngineCamera cam, bool opaque)
     {
         var all = Renderer.Active;
-        int drawn = 0;
+        var t = cam.Transform;
+        var eye = t.Position;
+        var view = new ViewVolume(t.Forward, t.Right, t.Up, cam.FieldOfView,
+            Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), cam.Near, cam.Far);
+        int n = 0, culled = 0;
         for (int i = 0; i < all.Length; i++)
         {
             if (all[i] is not MeshRenderer r) continue;
-            var mat = r.SlotForDrawing(0);
-            var colour = mat.Color;
+            var colour = r.SlotForDrawing(0).Color;
             if ((colour.A >= 0.999f) != opaque || colour.A <= 0f) continue;
             if (!cam.DrawsLayer(r.Object.Layer)) continue;
+            var b = r.Bounds;
+            float radius = b.Extents.Length();
+            var toCentre = b.Center - eye;
+            if (!view.Sees(toCentre, radius))
+            {
+                culled++;
+                continue;
+            }
+            if (n == drawList.Length)
+            {
+                Array.Resize(ref drawList, n * 2);
+                Array.Resize(ref drawKeys, n * 2);
+            }
+            drawList[n] = r;
+            // Distance to the far side: big ground slabs go after the buildings standing on them.
+            float d = toCentre.Length() + radius;
+            drawKeys[n++] = opaque ? d : -d;
+        }
+        Array.Sort(drawKeys, drawList, 0, n);
+        Culled = opaque ? culled : Culled + culled;
 
+        int drawn = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var r = drawList[k];
+            drawList[k] = null!;
             RlMesh mesh;
             Matrix4x4 fix = Matrix4x4.Identity;
             if (r.Shape == PrimitiveShape.Mesh)
@@ -151,10 +186,14 @@ public sealed unsafe class WorldRenderer
             var tr = r.Transform;
             var hook = Backends.DrawnPose;
             if (hook == null || !hook(tr, out var world)) world = tr.WorldMatrix;
-            material.Maps[0].Color = ToRl(colour);
+            var mat = r.SlotForDrawing(0);
+            material.Maps[0].Color = ToRl(mat.Color);
+            if (lit.Valid) lit.SetWindows(mat.Texture == LitShader.WindowsTexture);
             Raylib.DrawMesh(mesh, material, RaylibFrame.ToRaylib(fix * world));
             drawn++;
         }
+        // Draw layers share the shader; they draw plain.
+        if (lit.Valid) lit.SetWindows(false);
         Engine.Stats.DrawCalls += drawn;
     }
 

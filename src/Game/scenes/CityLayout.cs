@@ -44,7 +44,7 @@ public static class CityLayout
     public static readonly (float X, float Z) HomeHouse = (262f, 70f);
 
     /// <summary>Where the hero starts for now: on the beach, looking along the shore toward the pier.</summary>
-    public static readonly Vector3 PlayerSpawn = new(60f, SurfaceY(60f, 204f), 204f);
+    public static readonly Vector3 PlayerSpawn = new(72f, SurfaceY(72f, 204f), 204f);
     public const float PlayerSpawnYaw = 95f;
 
     /// <summary>The height of the walkable ground at (x, z), ignoring buildings and props.</summary>

@@ -432,24 +432,33 @@ public sealed class CityBuilder
 
     int hookCount;
 
-    /// <summary>A hook point on a roof edge: the hook end at the edge, the other end 2 m inside.</summary>
+    /// <summary>
+    /// A hook point on a roof: by turns at the middle of an edge or on a corner, the hook end there and the
+    /// other end 2 m inside the roof.
+    /// </summary>
     void HookOnRoof(SceneObject building)
     {
         var t = building.Transform;
         var p = t.Position;
         var s = t.LocalScale;
         float top = p.Y + s.Y / 2f;
-        // Alternate the edge, so the points face different streets.
-        Vector3 edgeDir = (hookCount % 4) switch
+        var centre = new Vector3(p.X, top, p.Z);
+        int turn = hookCount % 4;
+        Vector3 hook, inward;
+        if (hookCount % 2 == 0)
         {
-            0 => -Vector3.UnitZ,
-            1 => Vector3.UnitX,
-            2 => Vector3.UnitZ,
-            _ => -Vector3.UnitX,
-        };
-        float half = MathF.Abs(edgeDir.X) > 0 ? s.X / 2f : s.Z / 2f;
-        var edge = new Vector3(p.X, top, p.Z) + edgeDir * half;
-        HookPoint(edge, edge - edgeDir * 2f);
+            // Alternate the edge, so the points face different streets.
+            var edgeDir = turn == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+            hook = centre + edgeDir * (s.Z / 2f);
+            inward = -edgeDir;
+        }
+        else
+        {
+            float sx = turn == 1 ? 1f : -1f, sz = turn == 1 ? -1f : 1f;
+            hook = centre + new Vector3(sx * s.X / 2f, 0f, sz * s.Z / 2f);
+            inward = Vector3.Normalize(new Vector3(-sx, 0f, -sz));
+        }
+        HookPoint(hook, hook + inward * 2f);
     }
 
     void HookPoint(Vector3 hook, Vector3 destination)

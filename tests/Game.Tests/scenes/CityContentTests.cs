@@ -84,6 +84,34 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
     }
 
     [Fact]
+    public void RoofHookPoints_SitOnARoofEdgeOrCorner_WithTheOtherEndOnTheRoof()
+    {
+        var roofs = EngineObject.FindAllWithTag("Buildings").Select(b => b.Get<BoxCollider>()!.Bounds).ToArray();
+        int onRoofs = 0, onCorners = 0;
+        foreach (var point in EngineObject.FindAllWithTag("GrapplingTarget"))
+        {
+            var hook = point.Transform.Position;
+            var destination = point.Transform.Find("destinationTransform")!.Position;
+            foreach (var b in roofs)
+            {
+                bool onTop = MathF.Abs(b.Max.Y - hook.Y) < 0.01f;
+                bool within = hook.X >= b.Min.X - 0.01f && hook.X <= b.Max.X + 0.01f && hook.Z >= b.Min.Z - 0.01f && hook.Z <= b.Max.Z + 0.01f;
+                if (!onTop || !within) continue;
+                bool edgeX = MathF.Abs(hook.X - b.Min.X) < 0.01f || MathF.Abs(hook.X - b.Max.X) < 0.01f;
+                bool edgeZ = MathF.Abs(hook.Z - b.Min.Z) < 0.01f || MathF.Abs(hook.Z - b.Max.Z) < 0.01f;
+                Assert.True(edgeX || edgeZ, $"{point.Name} at {hook} is not on an edge");
+                Assert.True(destination.X > b.Min.X && destination.X < b.Max.X && destination.Z > b.Min.Z && destination.Z < b.Max.Z,
+                    $"{point.Name}: the other end {destination} is off the roof");
+                onRoofs++;
+                if (edgeX && edgeZ) onCorners++;
+                break;
+            }
+        }
+        Assert.True(onRoofs >= 20, $"{onRoofs} hook points on roofs");
+        Assert.True(onCorners >= 8, $"{onCorners} hook points on corners");
+    }
+
+    [Fact]
     public void EveryHookPoint_CarriesAHookTargetOnItsNamedEnds()
     {
         foreach (var point in EngineObject.FindAllWithTag("GrapplingTarget"))

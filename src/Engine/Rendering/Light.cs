@@ -1,12 +1,11 @@
-using System.Runtime.InteropServices;
-
 namespace HeroEngine.Rendering;
 
 /// <summary>A light; directional ones shine along the object's forward.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, ISwapRegistered
 {
-    static readonly List<Light> active = new();
-    int registryIndex = -1;
+    static readonly SwapRegistry<Light> active = new();
+
+    int ISwapRegistered.RegistrySlot { get; set; } = -1;
 
     // Hooked on first use: a registry that was never touched has nothing to clear.
     static Light() => EngineHooks.Reset += ResetRegistry;
@@ -21,7 +20,7 @@ public sealed class Light : Behaviour
     public LightRenderMode RenderMode { get; set; }
 
     /// <summary>Every effective light, in no particular order.</summary>
-    public static ReadOnlySpan<Light> Active => CollectionsMarshal.AsSpan(active);
+    public static ReadOnlySpan<Light> Active => active.Items;
 
     /// <summary>The brightest effective directional light, or null.</summary>
     public static Light? Sun
@@ -29,7 +28,7 @@ public sealed class Light : Behaviour
         get
         {
             Light? best = null;
-            foreach (var l in active)
+            foreach (var l in active.Items)
                 if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity))
                     best = l;
             return best;
@@ -39,46 +38,26 @@ public sealed class Light : Behaviour
     internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        registryIndex = -1;
+        ((ISwapRegistered)this).RegistrySlot = -1;
     }
 
     internal override void OnActivate()
     {
         base.OnActivate();
-        if (registryIndex >= 0) return;
-        registryIndex = active.Count;
         active.Add(this);
     }
 
     internal override void OnDeactivate()
     {
         base.OnDeactivate();
-        Unregister();
+        active.Remove(this);
     }
 
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        Unregister();
+        active.Remove(this);
     }
 
-    void Unregister()
-    {
-        int i = registryIndex;
-        if (i < 0) return;
-        int last = active.Count - 1;
-        if (i != last)
-        {
-            active[i] = active[last];
-            active[i].registryIndex = i;
-        }
-        active.RemoveAt(last);
-        registryIndex = -1;
-    }
-
-    internal static void ResetRegistry()
-    {
-        foreach (var l in active) l.registryIndex = -1;
-        active.Clear();
-    }
+    internal static void ResetRegistry() => active.Clear();
 }

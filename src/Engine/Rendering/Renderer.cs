@@ -1,14 +1,12 @@
-using System.Runtime.InteropServices;
-
 namespace HeroEngine.Rendering;
 
 /// <summary>
 /// Something the backend draws. Effective renderers (enabled, object active in hierarchy) sit in a
 /// registry kept up by the component notifications, so a frame never searches the scene.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ISwapRegistered
 {
-    static readonly List<Renderer> active = new();
+    static readonly SwapRegistry<Renderer> active = new();
 
     // Hooked on first use: a registry that was never touched has nothing to clear.
     static Renderer() => EngineHooks.Reset += ResetRegistry;
@@ -19,10 +17,11 @@ public abstract class Renderer : Behaviour
     Material[] slots = [DefaultMaterial];
     // Which slots already hold this renderer's own copy.
     bool[] owned = [false];
-    int registryIndex = -1;
+
+    int ISwapRegistered.RegistrySlot { get; set; } = -1;
 
     /// <summary>Every effective renderer, in no particular order. Valid until the next change.</summary>
-    public static ReadOnlySpan<Renderer> Active => CollectionsMarshal.AsSpan(active);
+    public static ReadOnlySpan<Renderer> Active => active.Items;
 
     public static int ActiveCount => active.Count;
 
@@ -109,7 +108,7 @@ public abstract class Renderer : Behaviour
     internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        registryIndex = -1;
+        ((ISwapRegistered)this).RegistrySlot = -1;
         // The copy starts out sharing the original's materials, and copies them on its own first read.
         var from = (Renderer)source;
         slots = (Material[])from.slots.Clone();
@@ -119,41 +118,20 @@ public abstract class Renderer : Behaviour
     internal override void OnActivate()
     {
         base.OnActivate();
-        if (registryIndex >= 0) return;
-        registryIndex = active.Count;
         active.Add(this);
     }
 
     internal override void OnDeactivate()
     {
         base.OnDeactivate();
-        Unregister();
+        active.Remove(this);
     }
 
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        Unregister();
+        active.Remove(this);
     }
 
-    void Unregister()
-    {
-        int i = registryIndex;
-        if (i < 0) return;
-        int last = active.Count - 1;
-        if (i != last)
-        {
-            var moved = active[last];
-            active[i] = moved;
-            moved.registryIndex = i;
-        }
-        active.RemoveAt(last);
-        registryIndex = -1;
-    }
-
-    internal static void ResetRegistry()
-    {
-        foreach (var r in active) r.registryIndex = -1;
-        active.Clear();
-    }
+    internal static void ResetRegistry() => active.Clear();
 }

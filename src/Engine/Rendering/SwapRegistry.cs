@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace HeroEngine.Rendering;
+
+/// <summary>A member of a <see cref="SwapRegistry{T}"/>: it keeps its own slot, -1 while outside.</summary>
+internal interface ISwapRegistered
+{
+    int RegistrySlot { get; set; }
+}
+
+/// <summary>
+/// An unordered registry that adds and removes in constant time: a removed member's slot takes the last
+/// member, so components can come and go every frame without searching.
+/// </summary>
+internal sealed class SwapRegistry<T> where T : class, ISwapRegistered
+{
+    readonly List<T> items = new();
+
+    public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(items);
+
+    public int Count => items.Count;
+
+    public void Add(T item)
+    {
+        if (item.RegistrySlot >= 0) return;
+        item.RegistrySlot = items.Count;
+        items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.RegistrySlot;
+        if (i < 0) return;
+        int last = items.Count - 1;
+        if (i != last)
+        {
+            var moved = items[last];
+            items[i] = moved;
+            moved.RegistrySlot = i;
+        }
+        items.RemoveAt(last);
+        item.RegistrySlot = -1;
+    }
+
+    public void Clear()
+    {
+        foreach (var item in items) item.RegistrySlot = -1;
+        items.Clear();
+    }
+}

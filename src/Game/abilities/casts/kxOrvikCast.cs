@@ -91,7 +91,7 @@ public abstract class kxOrvikCast
         return remaining;
     }
 
-    private static bool HasIgnoredTag(Collider collider, IList<string> ignoreTags)
+    protected static bool HasIgnoredTag(Collider collider, IList<string> ignoreTags)
     {
         if (collider == null) return false;
         for (int i = 0; i < ignoreTags.Count; i++)
@@ -105,16 +105,14 @@ public abstract class kxOrvikCast
         int accepted = ignoreTags != null
             ? GetClosestHit(count, ignoreTags, filter, hits, out hit)
             : GetClosestHit(count, filter, hits, out hit);
-        if (accepted > 0)
-        {
-            isDetected = true;
-            distance = OrvikMath.Round(hit.Distance + extra - backOff, 2);
-        }
-        else
-        {
-            isDetected = false;
-            distance = 0f;
-        }
+        Report(accepted > 0, extra);
+    }
+
+    /// <summary>Whether <see cref="hit"/> counts; its distance corrected by <paramref name="extra"/> and the back-off.</summary>
+    protected void Report(bool found, float extra)
+    {
+        isDetected = found;
+        distance = found ? OrvikMath.Round(hit.Distance + extra - backOff, 2) : 0f;
     }
 
     /// <summary>What a switched-off query reports: nothing, and the last hit kept.</summary>

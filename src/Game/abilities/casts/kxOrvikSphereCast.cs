@@ -106,23 +106,7 @@ public class kxOrvikSphereCast : kxOrvikCast
         }
         var start = worldOrigin - direction * backOff;
         bool found = Physics.SphereCast(start, radius, direction, out hit, maxDistance, castMask, query);
-        if (found && !(ignoreTags != null && IgnoredTag(hit.Collider, ignoreTags)) &&
-            OrvikVireo.LayerMaskContains(targetLayerMask, hit.Collider.Object.Layer))
-        {
-            isDetected = true;
-            distance = OrvikMath.Round(hit.Distance + radius - backOff, 2);
-        }
-        else
-        {
-            isDetected = false;
-            distance = 0f;
-        }
-    }
-
-    private static bool IgnoredTag(Collider collider, IList<string> ignoreTags)
-    {
-        for (int i = 0; i < ignoreTags.Count; i++)
-            if (collider.CompareTag(ignoreTags[i])) return true;
-        return false;
+        Report(found && !(ignoreTags != null && HasIgnoredTag(hit.Collider, ignoreTags)) &&
+            OrvikVireo.LayerMaskContains(targetLayerMask, hit.Collider.Object.Layer), radius);
     }
 }

@@ -3,6 +3,7 @@ using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
+using static HeroGame.Kits.ThirdPerson.KitDemoYard;
 
 namespace HeroGame.Kits.ThirdPerson;
 
@@ -28,16 +29,7 @@ public static class KitDemoScene
 
     public static void Build()
     {
-        Sky.Color = new Color(0.62f, 0.76f, 0.92f, 1f);
-        Fog.Enabled = true;
-        Fog.Color = Sky.Color;
-        Fog.Density = 0.008f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -35f, 0f);
-        var light = sun.Add<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.1f;
+        SkyAndSun(new Color(0.62f, 0.76f, 0.92f, 1f), sunYaw: -35f, fogDensity: 0.008f);
 
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), Grass);
 
@@ -68,18 +60,6 @@ public static class KitDemoScene
         camera.SetMainTarget(hero.Transform);
         input.tpCamera = camera;
         Cursor.Locked = true;
-    }
-
-    static SceneObject Block(string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        o.Add<BoxCollider>().Size = Vector3.One;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Box;
-        r.SharedMaterial = material;
-        return o;
     }
 
     /// <summary>A slab whose top face rises along +z from <paramref name="foot"/> at <paramref name="degrees"/>.</summary>

@@ -53,12 +53,7 @@ public static class KitBodyDemoScene
 
     static void Build()
     {
-        Sky.Color = new Color(0.58f, 0.74f, 0.92f, 1f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.Add<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.1f;
+        KitDemoYard.SkyAndSun(new Color(0.58f, 0.74f, 0.92f, 1f), sunYaw: -30f);
 
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), new Color(0.38f, 0.52f, 0.36f, 1f));
 
@@ -115,21 +110,9 @@ public static class KitBodyDemoScene
         return hero;
     }
 
-    static SceneObject Block(string name, Vector3 centre, Vector3 size, Color color)
-    {
-        var o = Visual(name, centre, size, color);
-        o.Add<BoxCollider>().Size = Vector3.One;
-        return o;
-    }
+    static SceneObject Block(string name, Vector3 centre, Vector3 size, Color color) =>
+        KitDemoYard.Block(name, centre, size, new Material(color, name));
 
-    static SceneObject Visual(string name, Vector3 centre, Vector3 size, Color color)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Box;
-        r.SharedMaterial = new Material(color, name);
-        return o;
-    }
+    static SceneObject Visual(string name, Vector3 centre, Vector3 size, Color color) =>
+        KitDemoYard.Box(name, centre, size, new Material(color, name));
 }

@@ -5,6 +5,7 @@ using HeroEngine.Media;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroEngine.UI;
+using static HeroGame.Kits.ThirdPerson.KitDemoYard;
 
 namespace HeroGame.Kits.ThirdPerson;
 
@@ -44,15 +45,7 @@ public static class KitCombatDemoScene
 
     public static void Build(bool aimed)
     {
-        Sky.Color = new Color(0.62f, 0.76f, 0.92f, 1f);
-        Fog.Enabled = true;
-        Fog.Color = Sky.Color;
-        Fog.Density = 0.01f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.Add<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.1f;
+        SkyAndSun(new Color(0.62f, 0.76f, 0.92f, 1f), sunYaw: -30f, fogDensity: 0.01f);
 
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), Grass);
 
@@ -215,13 +208,6 @@ public static class KitCombatDemoScene
         Hud.Text(canvas.Object, "Hint", 16, 680, 900, 30,
             "Mouse0 punch/shoot | V heavy | Mouse1 block/aim | E pick up | R reload | H holster | G gun wheel",
             18f, TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
-    }
-
-    static SceneObject Block(string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var o = Shape(name, PrimitiveShape.Box, centre, size, material);
-        o.Add<BoxCollider>().Size = Vector3.One;
-        return o;
     }
 
     static SceneObject Shape(string name, PrimitiveShape shape, Vector3 centre, Vector3 scale, Material material, SceneObject? parent = null)

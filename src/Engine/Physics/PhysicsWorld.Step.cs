@@ -47,8 +47,8 @@ internal static partial class PhysicsWorld
         ContactTracker.Dispatch();
     }
 
-    /// <summary>Statics and kinematic bodies follow their transforms; a dynamic body whose own transform was written is teleported.</summary>
-    private static void PushTransforms(float dt)
+    /// <summary>Statics whose transform changed since their last sync move there.</summary>
+    private static void PushStatics()
     {
         for (int i = 0; i < Statics.Count; i++)
         {
@@ -59,6 +59,12 @@ internal static partial class PhysicsWorld
             b.MarkSynced();
             RefreshColliders(b);
         }
+    }
+
+    /// <summary>Statics and kinematic bodies follow their transforms; a dynamic body whose own transform was written is teleported.</summary>
+    private static void PushTransforms(float dt)
+    {
+        PushStatics();
 
         for (int i = 0; i < Moving.Count; i++)
         {
@@ -181,15 +187,7 @@ internal static partial class PhysicsWorld
     public static void SyncTransformsNow()
     {
         if (s_world == null) return;
-        for (int i = 0; i < Statics.Count; i++)
-        {
-            var b = Statics[i];
-            var t = b.Transform;
-            if (t.Version == b.SyncedVersion) continue;
-            b.PushPose(t.Position, t.Rotation);
-            b.MarkSynced();
-            RefreshColliders(b);
-        }
+        PushStatics();
         for (int i = 0; i < Moving.Count; i++)
         {
             var b = Moving[i];

@@ -230,12 +230,6 @@ public static partial class Physics
     private static bool SweepNearest(in SweepShape shape, Vector3 position, Vector3 dir, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var tree = PhysicsWorld.World.DynamicTree;
-        var pos = position.ToJ();
-        var d = dir.ToJ();
-        var ori = shape.Orientation;
-        var half = shape.HalfExtents;
-        float limit = Limit(maxDistance);
         bool found;
         IDynamicTreeProxy? proxy;
         JVector pointB, normal;
@@ -243,12 +237,7 @@ public static partial class Physics
         s_busy = true;
         try
         {
-            found = shape.Kind switch
-            {
-                SweepKind.Sphere => tree.SweepCastSphere(shape.Radius, pos, d, limit, s_sweepPre, s_sweepNearest, out proxy, out _, out pointB, out normal, out lambda),
-                SweepKind.Box => tree.SweepCastBox(half, ori, pos, d, limit, s_sweepPre, s_sweepNearest, out proxy, out _, out pointB, out normal, out lambda),
-                _ => tree.SweepCastCapsule(shape.Radius, shape.HalfLength, ori, pos, d, limit, s_sweepPre, s_sweepNearest, out proxy, out _, out pointB, out normal, out lambda),
-            };
+            found = Sweep(shape, position, dir, maxDistance, s_sweepNearest, out proxy, out pointB, out normal, out lambda);
         }
         finally
         {
@@ -261,12 +250,6 @@ public static partial class Physics
 
     private static int SweepAll(in SweepShape shape, Vector3 position, Vector3 dir, float maxDistance, RaycastHit[]? buffer, List<RaycastHit>? growing)
     {
-        var tree = PhysicsWorld.World.DynamicTree;
-        var pos = position.ToJ();
-        var d = dir.ToJ();
-        var ori = shape.Orientation;
-        var half = shape.HalfExtents;
-        float limit = Limit(maxDistance);
         s_buffer = buffer;
         s_growing = growing;
         s_count = 0;
@@ -275,12 +258,7 @@ public static partial class Physics
         s_busy = true;
         try
         {
-            _ = shape.Kind switch
-            {
-                SweepKind.Sphere => tree.SweepCastSphere(shape.Radius, pos, d, limit, s_sweepPre, s_sweepRecord, out _, out _, out _, out _, out _),
-                SweepKind.Box => tree.SweepCastBox(half, ori, pos, d, limit, s_sweepPre, s_sweepRecord, out _, out _, out _, out _, out _),
-                _ => tree.SweepCastCapsule(shape.Radius, shape.HalfLength, ori, pos, d, limit, s_sweepPre, s_sweepRecord, out _, out _, out _, out _, out _),
-            };
+            Sweep(shape, position, dir, maxDistance, s_sweepRecord, out _, out _, out _, out _);
             return s_count;
         }
         finally
@@ -289,6 +267,22 @@ public static partial class Physics
             s_growing = null;
             s_busy = false;
         }
+    }
+
+    /// <summary>One sweep of the shape through the tree; <paramref name="post"/> decides which hits count.</summary>
+    private static bool Sweep(in SweepShape shape, Vector3 position, Vector3 dir, float maxDistance, DynamicTree.SweepCastFilterPost post,
+        out IDynamicTreeProxy? proxy, out JVector pointB, out JVector normal, out float lambda)
+    {
+        var tree = PhysicsWorld.World.DynamicTree;
+        var pos = position.ToJ();
+        var d = dir.ToJ();
+        float limit = Limit(maxDistance);
+        return shape.Kind switch
+        {
+            SweepKind.Sphere => tree.SweepCastSphere(shape.Radius, pos, d, limit, s_sweepPre, post, out proxy, out _, out pointB, out normal, out lambda),
+            SweepKind.Box => tree.SweepCastBox(shape.HalfExtents, shape.Orientation, pos, d, limit, s_sweepPre, post, out proxy, out _, out pointB, out normal, out lambda),
+            _ => tree.SweepCastCapsule(shape.Radius, shape.HalfLength, shape.Orientation, pos, d, limit, s_sweepPre, post, out proxy, out _, out pointB, out normal, out lambda),
+        };
     }
 
     private static RaycastHit[] SweepArray(in SweepShape shape, Vector3 position, Vector3 dir, float maxDistance)

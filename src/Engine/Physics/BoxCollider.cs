@@ -10,12 +10,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _size, value);
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absScale)

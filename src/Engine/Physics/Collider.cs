@@ -38,24 +38,22 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>Local offset of the shape's centre, scaled by the object's world scale.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _center, value);
+    }
+
+    // A shape setting that really changes rebuilds the collider's shapes; setting the same value costs nothing.
+    private protected void SetShape<T>(ref T field, T value) where T : struct, IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        PhysicsWorld.Rebuild(this);
     }
 
     /// <summary>Surface response; none uses <see cref="PhysicsMaterial.Default"/>.</summary>

@@ -12,36 +12,20 @@ public sealed class CylinderCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height == value) return;
-            _height = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _height, value);
     }
 
     /// <summary>Axis: 0 x, 1 y, 2 z.</summary>
     public int Direction
     {
         get => _direction;
-        set
-        {
-            int v = Math.Clamp(value, 0, 2);
-            if (_direction == v) return;
-            _direction = v;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _direction, Math.Clamp(value, 0, 2));
     }
 
     internal override Quaternion AxisTurn => PhysicsMath.TurnFromY(_direction);

@@ -10,12 +10,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            PhysicsWorld.Rebuild(this);
-        }
+        set => SetShape(ref _radius, value);
     }
 
     internal float ScaledRadius(Vector3 absScale) => MathF.Max(MathF.Abs(_radius) * PhysicsMath.MaxComponent(absScale), MinExtent);

@@ -10,38 +10,24 @@ namespace HeroEngine.Physics;
 /// </summary>
 internal static class ContactTracker
 {
-    private sealed class Pair
+    private sealed class Pair : TrackedPair
     {
-        public Collider A = null!;
-        public Collider B = null!;
-        public long Key;
-        public int Stamp;
-        public bool Fresh;
         public Contact ForA = null!;
         public Contact ForB = null!;
         public readonly List<ContactPoint> PointsA = new(4);
         public Vector3 ImpulseA;
     }
 
-    private readonly record struct Pending(PhysicsEvents.Kind Kind, Pair Pair, Collider A, int GenA, Collider B, int GenB)
-    {
-        public bool Live => A.Body != null && B.Body != null && A.Generation == GenA && B.Generation == GenB;
-    }
-
-    private static readonly Dictionary<long, Pair> s_pairs = new();
-    private static readonly List<Pair> s_order = new();
-    private static readonly List<Pending> s_events = new();
+    private static readonly PairTracker<Pair> s_pairs = new();
+    private static readonly Action<Pair> s_fill = Fill;
     private static readonly List<(ulong, ulong)> s_begun = new();
     private static readonly List<ContactPoint> s_flip = new(8);
-    private static int s_stamp;
 
-    public static int Count => s_order.Count;
+    public static int Count => s_pairs.Count;
 
     public static void Clear()
     {
         s_pairs.Clear();
-        s_order.Clear();
-        s_events.Clear();
         s_begun.Clear();
     }
 
@@ -54,30 +40,20 @@ internal static class ContactTracker
         s_begun.Add((cd.Key.Key1, cd.Key.Key2));
     }
 
-    public static void Forget(Collider c)
-    {
-        for (int i = s_order.Count - 1; i >= 0; i--)
-        {
-            var p = s_order[i];
-            if (!ReferenceEquals(p.A, c) && !ReferenceEquals(p.B, c)) continue;
-            s_pairs.Remove(p.Key);
-            s_order.RemoveAt(i);
-        }
-    }
+    public static void Forget(Collider c) => s_pairs.Forget(c, null);
 
     private static Pair Touch(Collider c1, Collider c2)
     {
         long key = TriggerTracker.Key(c1, c2);
-        if (!s_pairs.TryGetValue(key, out var p))
+        if (!s_pairs.TryGet(key, out var p))
         {
             var (a, b) = c1.Serial < c2.Serial ? (c1, c2) : (c2, c1);
             p = new Pair { A = a, B = b, Key = key, Fresh = true, ForA = new Contact(a, b), ForB = new Contact(b, a) };
-            s_pairs[key] = p;
-            s_order.Add(p);
+            s_pairs.Add(p);
         }
-        if (p.Stamp != s_stamp)
+        if (p.Stamp != s_pairs.Stamp)
         {
-            p.Stamp = s_stamp;
+            p.Stamp = s_pairs.Stamp;
             p.PointsA.Clear();
             p.ImpulseA = Vector3.Zero;
         }
@@ -86,8 +62,7 @@ internal static class ContactTracker
 
     public static void Update()
     {
-        s_events.Clear();
-        s_stamp++;
+        s_pairs.BeginUpdate();
         var owners = PhysicsWorld.ShapeOwners;
         var moving = PhysicsWorld.Moving;
         for (int m = 0; m < moving.Count; m++)
@@ -115,25 +90,8 @@ internal static class ContactTracker
         }
         s_begun.Clear();
 
-        int w = 0;
-        for (int i = 0; i < s_order.Count; i++)
-        {
-            var p = s_order[i];
-            if (p.Stamp == s_stamp)
-            {
-                Fill(p);
-                s_events.Add(new Pending(p.Fresh ? PhysicsEvents.Kind.Begin : PhysicsEvents.Kind.Stay, p, p.A, p.A.Generation, p.B, p.B.Generation));
-                p.Fresh = false;
-                s_order[w++] = p;
-            }
-            else
-            {
-                s_events.Add(new Pending(PhysicsEvents.Kind.End, p, p.A, p.A.Generation, p.B, p.B.Generation));
-                s_pairs.Remove(p.Key);
-            }
-        }
-        s_order.RemoveRange(w, s_order.Count - w);
-        Engine.Stats.Contacts = s_order.Count;
+        s_pairs.Sweep(s_fill, null);
+        Engine.Stats.Contacts = s_pairs.Count;
     }
 
     /// <summary>Collects the arbiter's live points with normals turned toward pair side A.</summary>
@@ -184,14 +142,15 @@ internal static class ContactTracker
 
     public static void Dispatch()
     {
-        for (int i = 0; i < s_events.Count; i++)
+        var events = s_pairs.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            var e = s_events[i];
+            var e = events[i];
             if (!e.Live) continue;
             PhysicsEvents.Contact(e.Kind, e.A, e.Pair.ForA);
             if (!e.Live) continue;
             PhysicsEvents.Contact(e.Kind, e.B, e.Pair.ForB);
         }
-        s_events.Clear();
+        events.Clear();
     }
 }

@@ -9,26 +9,10 @@ namespace HeroEngine.Physics;
 /// </summary>
 internal static class TriggerTracker
 {
-    private sealed class Pair
-    {
-        public Collider A = null!;
-        public Collider B = null!;
-        public long Key;
-        public int Stamp;
-        public bool Fresh;
-    }
-
-    private readonly record struct Pending(PhysicsEvents.Kind Kind, Collider A, int GenA, Collider B, int GenB)
-    {
-        public bool Live => A.Body != null && B.Body != null && A.Generation == GenA && B.Generation == GenB;
-    }
-
-    private static readonly Dictionary<long, Pair> s_pairs = new();
-    private static readonly List<Pair> s_order = new();
-    private static readonly Stack<Pair> s_pool = new();
+    private static readonly PairTracker<TrackedPair> s_pairs = new();
+    private static readonly Stack<TrackedPair> s_pool = new();
     private static readonly List<IDynamicTreeProxy> s_candidates = new();
-    private static readonly List<Pending> s_events = new();
-    private static int s_stamp;
+    private static readonly Action<TrackedPair> s_recycle = Recycle;
 
     internal static long Key(Collider a, Collider b)
     {
@@ -37,34 +21,21 @@ internal static class TriggerTracker
         return ((long)x << 32) | (uint)y;
     }
 
-    public static int Count => s_order.Count;
+    public static int Count => s_pairs.Count;
 
     public static void Clear()
     {
         s_pairs.Clear();
-        s_order.Clear();
-        s_events.Clear();
         s_candidates.Clear();
     }
 
     /// <summary>Drops every pair of a collider that leaves the world, with no exit.</summary>
-    public static void Forget(Collider c)
-    {
-        if (s_order.Count == 0) return;
-        for (int i = s_order.Count - 1; i >= 0; i--)
-        {
-            var p = s_order[i];
-            if (!ReferenceEquals(p.A, c) && !ReferenceEquals(p.B, c)) continue;
-            s_pairs.Remove(p.Key);
-            s_order.RemoveAt(i);
-            Recycle(p);
-        }
-    }
+    public static void Forget(Collider c) => s_pairs.Forget(c, s_recycle);
 
     public static void Update()
     {
-        s_events.Clear();
-        s_stamp++;
+        s_pairs.BeginUpdate();
+        int stamp = s_pairs.Stamp;
         var tree = PhysicsWorld.World.DynamicTree;
         var triggers = PhysicsWorld.Triggers;
         for (int t = 0; t < triggers.Count; t++)
@@ -89,43 +60,25 @@ internal static class TriggerTracker
                     if (Physics.GetLayerCollision(trigger.Object.Layer, other.Object.Layer) == LayerCollision.Ignore) continue;
                     if (Physics.IsIgnored(trigger, other)) continue;
                     long key = Key(trigger, other);
-                    if (s_pairs.TryGetValue(key, out var existing) && existing.Stamp == s_stamp) continue;
+                    if (s_pairs.TryGet(key, out var existing) && existing.Stamp == stamp) continue;
                     if (!Overlap(shape, (RigidBodyShape)s_candidates[i])) continue;
                     if (existing == null)
                     {
-                        existing = s_pool.Count > 0 ? s_pool.Pop() : new Pair();
+                        existing = s_pool.Count > 0 ? s_pool.Pop() : new TrackedPair();
                         existing.A = trigger;
                         existing.B = other;
                         existing.Key = key;
                         existing.Fresh = true;
-                        s_pairs[key] = existing;
-                        s_order.Add(existing);
+                        s_pairs.Add(existing);
                     }
-                    existing.Stamp = s_stamp;
+                    existing.Stamp = stamp;
                 }
             }
         }
         s_candidates.Clear();
 
-        int w = 0;
-        for (int i = 0; i < s_order.Count; i++)
-        {
-            var p = s_order[i];
-            if (p.Stamp == s_stamp)
-            {
-                s_events.Add(new Pending(p.Fresh ? PhysicsEvents.Kind.Begin : PhysicsEvents.Kind.Stay, p.A, p.A.Generation, p.B, p.B.Generation));
-                p.Fresh = false;
-                s_order[w++] = p;
-            }
-            else
-            {
-                s_events.Add(new Pending(PhysicsEvents.Kind.End, p.A, p.A.Generation, p.B, p.B.Generation));
-                s_pairs.Remove(p.Key);
-                Recycle(p);
-            }
-        }
-        s_order.RemoveRange(w, s_order.Count - w);
-        Engine.Stats.Triggers = s_order.Count;
+        s_pairs.Sweep(null, s_recycle);
+        Engine.Stats.Triggers = s_pairs.Count;
     }
 
     internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
@@ -143,18 +96,19 @@ internal static class TriggerTracker
     public static void Dispatch()
     {
         // A callback may drop a collider (or drop and bring it back); its remaining events of this step go.
-        for (int i = 0; i < s_events.Count; i++)
+        var events = s_pairs.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            var e = s_events[i];
+            var e = events[i];
             if (!e.Live) continue;
             PhysicsEvents.Trigger(e.Kind, e.A, e.B);
             if (!e.Live) continue;
             PhysicsEvents.Trigger(e.Kind, e.B, e.A);
         }
-        s_events.Clear();
+        events.Clear();
     }
 
-    private static void Recycle(Pair p)
+    private static void Recycle(TrackedPair p)
     {
         p.A = null!;
         p.B = null!;

@@ -21,9 +21,7 @@ public class kxGrapplingHookShooter : kxGrapplingHookMelee
     }
 
     /// <summary>Asks about guns only, so the melee step's hide test leaves a sword in hand alone.</summary>
-    public override bool HasWeapon() => shooterManager != null &&
-        ((shooterManager.rWeapon && shooterManager.rWeapon!.Object.ActiveInHierarchy) ||
-         (shooterManager.lWeapon && shooterManager.lWeapon!.Object.ActiveInHierarchy));
+    public override bool HasWeapon() => shooterManager != null && shooterManager.CurrentWeapon != null;
 
     public override void UpdateThrowInput()
     {

@@ -63,9 +63,7 @@ public class kxSoftFlyingShooter : kxSoftFlying
         base.ExitActionState();
     }
 
-    public virtual bool HasWeapon() => shooterManager != null &&
-        ((shooterManager.rWeapon && shooterManager.rWeapon!.Object.ActiveInHierarchy) ||
-         (shooterManager.lWeapon && shooterManager.lWeapon!.Object.ActiveInHierarchy));
+    public virtual bool HasWeapon() => shooterManager != null && shooterManager.CurrentWeapon != null;
 
     // A part found on the hero's own object is left on: switching it off would switch off the hero.
     private void SetPartActive(KitBehaviour? part, bool active)

@@ -190,9 +190,10 @@ public sealed class SceneObject : EngineObject
         return FindInChildrenCore<T>(this, includeInactive);
     }
 
-    private static T? FindInChildrenCore<T>(SceneObject o, bool includeInactive) where T : class
+    /// <summary>The depth-first walk behind every first-match lookup, scene-wide ones included.</summary>
+    internal static T? FindInChildrenCore<T>(SceneObject o, bool includeInactive) where T : class
     {
-        if (!includeInactive && !o._activeInHierarchy)
+        if (o._destroyed || (!includeInactive && !o._activeInHierarchy))
             return null;
         foreach (var c in o._components)
             if (c is T t && !c._destroyed)
@@ -220,9 +221,10 @@ public sealed class SceneObject : EngineObject
         CollectInChildren(this, results, includeInactive);
     }
 
-    private static void CollectInChildren<T>(SceneObject o, List<T> results, bool includeInactive) where T : class
+    /// <summary>The depth-first walk behind every collect-all lookup, scene-wide ones included.</summary>
+    internal static void CollectInChildren<T>(SceneObject o, List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !o._activeInHierarchy)
+        if (o._destroyed || (!includeInactive && !o._activeInHierarchy))
             return;
         foreach (var c in o._components)
             if (c is T t && !c._destroyed)

@@ -8,26 +8,10 @@ internal static class SceneQuery
         foreach (var scene in Scenes.Searched())
             foreach (var root in scene._roots)
             {
-                var found = FirstIn<T>(root, includeInactive);
+                var found = SceneObject.FindInChildrenCore<T>(root, includeInactive);
                 if (found is not null)
                     return found;
             }
-        return null;
-    }
-
-    private static T? FirstIn<T>(SceneObject o, bool includeInactive) where T : class
-    {
-        if (o._destroyed || (!includeInactive && !o._activeInHierarchy))
-            return null;
-        foreach (var c in o._components)
-            if (c is T t && !c._destroyed)
-                return t;
-        foreach (var child in o._transform._children)
-        {
-            var found = FirstIn<T>(child._object!, includeInactive);
-            if (found is not null)
-                return found;
-        }
         return null;
     }
 
@@ -36,19 +20,8 @@ internal static class SceneQuery
         var list = new List<T>();
         foreach (var scene in Scenes.Searched())
             foreach (var root in scene._roots)
-                AllIn(root, includeInactive, list);
+                SceneObject.CollectInChildren(root, list, includeInactive);
         return list.ToArray();
-    }
-
-    private static void AllIn<T>(SceneObject o, bool includeInactive, List<T> list) where T : class
-    {
-        if (o._destroyed || (!includeInactive && !o._activeInHierarchy))
-            return;
-        foreach (var c in o._components)
-            if (c is T t && !c._destroyed)
-                list.Add(t);
-        foreach (var child in o._transform._children)
-            AllIn(child._object!, includeInactive, list);
     }
 
     public static SceneObject? Find(string name)

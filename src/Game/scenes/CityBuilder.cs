@@ -433,8 +433,8 @@ public sealed class CityBuilder
     int hookCount;
 
     /// <summary>
-    /// A hook point on a roof: by turns at the middle of an edge or on a corner, the hook end there and the
-    /// other end 2 m inside the roof.
+    /// A hook point on a roof: by turns at the middle of an edge or on a corner, the rope's end on an anchor post
+    /// just inside that edge and the other end 2 m inside the roof.
     /// </summary>
     void HookOnRoof(SceneObject building)
     {
@@ -458,10 +458,33 @@ public sealed class CityBuilder
             hook = centre + new Vector3(sx * s.X / 2f, 0f, sz * s.Z / 2f);
             inward = Vector3.Normalize(new Vector3(-sx, 0f, -sz));
         }
-        HookPoint(hook, hook + inward * 2f);
+        EdgeHookPoint(hook, inward);
     }
 
-    void HookPoint(Vector3 hook, Vector3 destination)
+    /// <summary>Rope end of an edge hook point: this far in from every edge it sits on, and this high above the roof.</summary>
+    public const float AnchorInset = 0.5f, AnchorHeight = 1f;
+
+    /// <summary>
+    /// A hook point on the edge of a flat top. Pulls take turns between the two ends, and a pull stops one body
+    /// radius short of its end, coming in from outside: so the rope's end stands on a post just in from the edge
+    /// (high enough to be seen from the street below), and a pull to it leaves the hero on the roof, not on the lip.
+    /// </summary>
+    void EdgeHookPoint(Vector3 edge, Vector3 inward)
+    {
+        float along = MathF.Max(MathF.Abs(inward.X), MathF.Abs(inward.Z));
+        var anchor = edge + inward * (AnchorInset / along) + Vector3.UnitY * AnchorHeight;
+        var point = HookPoint(edge, edge + inward * 2f, anchor);
+        // Looks only: the hero lands beside it and the sight line runs over it.
+        var post = new SceneObject("Anchor post");
+        post.Transform.SetParent(point.Transform, false);
+        post.Transform.Position = new Vector3(anchor.X, edge.Y + AnchorHeight / 2f, anchor.Z);
+        post.Transform.LocalScale = new Vector3(0.12f, AnchorHeight, 0.12f);
+        var r = post.Add<MeshRenderer>();
+        r.Shape = PrimitiveShape.Box;
+        r.SharedMaterial = MaterialFor(CityPalette.CraneYellow);
+    }
+
+    SceneObject HookPoint(Vector3 hook, Vector3 destination, Vector3? ropeEnd = null)
     {
         var o = new SceneObject($"HookPoint {hookCount++}");
         o.Transform.SetParent(markers.Transform, false);
@@ -469,9 +492,11 @@ public sealed class CityBuilder
         o.Tag = "GrapplingTarget";
         var h = new SceneObject("hookTargetTransform");
         h.Transform.SetParent(o.Transform, false);
+        if (ropeEnd is { } end) h.Transform.Position = end;
         var d = new SceneObject("destinationTransform");
         d.Transform.SetParent(o.Transform, false);
         d.Transform.Position = destination;
+        return o;
     }
 
     // ---- coast ----------------------------------------------------------------------------------
@@ -514,7 +539,7 @@ public sealed class CityBuilder
         Box(harbour, "Lighthouse", new Vector3(bx, 2.5f + 9f, bz1 - 4f), new Vector3(5f, 18f, 5f), CityPalette.White, tag: "Buildings");
         Box(harbour, "Lighthouse lamp", new Vector3(bx, 2.5f + 19.5f, bz1 - 4f), new Vector3(4f, 3f, 4f), CityPalette.Red);
         var gallery = new Vector3(bx, 2.5f + 21f, bz1 - 6f);
-        HookPoint(gallery, gallery + new Vector3(0f, 0f, 2f));
+        EdgeHookPoint(gallery, Vector3.UnitZ);
     }
 
     // ---- districts ------------------------------------------------------------------------------
@@ -529,7 +554,7 @@ public sealed class CityBuilder
         var tower = Building("Control tower", -229, -221, 36, 44, 24f, CityPalette.White, fromGround: true);
         Box(props, "Control tower cab", new Vector3(-225f, G + 25.5f, 40f), new Vector3(10f, 3f, 10f), CityPalette.Glass);
         var tp = tower.Transform.Position;
-        HookPoint(new Vector3(tp.X, G + 27f, tp.Z - 5f), new Vector3(tp.X, G + 27f, tp.Z - 3f));
+        EdgeHookPoint(new Vector3(tp.X, G + 27f, tp.Z - 5f), Vector3.UnitZ);
         HookOnRoof(Building("Hangar", -245, -215, -60, -30, 14f, CityPalette.Steel, fromGround: true));
         Building("Terminal", -235, -215, 160, 176, 8f, CityPalette.CoastFacades[1], fromGround: true);
     }

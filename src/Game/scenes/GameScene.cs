@@ -10,6 +10,9 @@ public static class GameScene
     public const string Name = "Game_Scene";
     public const int BuildIndex = 2;
 
+    /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
+    public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
+
     /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
     public static void Build() => Build(CityBuilder.DefaultSeed);
 
@@ -23,6 +26,11 @@ public static class GameScene
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
         foreach (var hero in heroes)
             if (hero.Get<kxThirdPersonController>() != null) HookAndFlightSetup.EquipHero(hero);
+        // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
+        // take-off gust to blow about.
+        var props = CityLayout.PlayerSpawn - new Vector3(WindPropsBehind, 0f, 0f);
+        props.Y = CityLayout.SurfaceY(props.X, props.Z - WindPropsRadius);
+        HookAndFlightSetup.AddWindProps(props, radius: WindPropsRadius);
         if (!HasCamera()) StandInCamera();
         var hud = GameHudBuilder.Build();
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));

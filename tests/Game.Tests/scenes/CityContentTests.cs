@@ -71,7 +71,7 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
     }
 
     [Fact]
-    public void EveryHookTarget_HasBothEndsWithTheDestinationTwoMetresAway()
+    public void EveryHookTarget_HasBothEndsWithTheDestinationTwoMetresFromThePoint()
     {
         foreach (var hook in EngineObject.FindAllWithTag("GrapplingTarget"))
         {
@@ -79,12 +79,12 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
             var destination = hook.Transform.Find("destinationTransform");
             Assert.NotNull(end);
             Assert.NotNull(destination);
-            Assert.Equal(2f, Vector3.Distance(end!.Position, destination!.Position), 3);
+            Assert.Equal(2f, Vector3.Distance(hook.Transform.Position, destination!.Position), 3);
         }
     }
 
     [Fact]
-    public void RoofHookPoints_SitOnARoofEdgeOrCorner_WithTheOtherEndOnTheRoof()
+    public void RoofHookPoints_SitOnARoofEdgeOrCorner_WithBothEndsOverTheRoof()
     {
         var roofs = EngineObject.FindAllWithTag("Buildings").Select(b => b.Get<BoxCollider>()!.Bounds).ToArray();
         int onRoofs = 0, onCorners = 0;
@@ -102,6 +102,10 @@ public sealed class CityContentTests : IClassFixture<CitySceneFixture>
                 Assert.True(edgeX || edgeZ, $"{point.Name} at {hook} is not on an edge");
                 Assert.True(destination.X > b.Min.X && destination.X < b.Max.X && destination.Z > b.Min.Z && destination.Z < b.Max.Z,
                     $"{point.Name}: the other end {destination} is off the roof");
+                // A pull ends a body radius (0.35 m) short of its end: the rope's end keeps more than that from every edge.
+                var rope = point.Transform.Find("hookTargetTransform")!.Position;
+                float inside = MathF.Min(MathF.Min(rope.X - b.Min.X, b.Max.X - rope.X), MathF.Min(rope.Z - b.Min.Z, b.Max.Z - rope.Z));
+                Assert.True(inside > 0.45f, $"{point.Name}: the rope's end {rope} is {inside:F2} m from the roof's edge");
                 onRoofs++;
                 if (edgeX && edgeZ) onCorners++;
                 break;

@@ -35,7 +35,8 @@ public static partial class HeroTemplate
         hero.Add<KitShooterManager>().ignoreTags = [KitHero.PlayerTag];
         hero.Add<KitItemManager>();
         hero.Add<KitMeleeDrawHide>();
-        hero.Add<kxDrawHideShooterWeapons>();
+        // The D-pad's up is the fly toggle here; drawing and holstering stay on H and the touch button.
+        hero.Add<kxDrawHideShooterWeapons>().drawHideInput.joystick = "";
         var throws = new SceneObject("ThrowManager");
         throws.Transform.SetParent(hero.Transform, false);
         throws.Add<KitThrowManager>();
@@ -84,11 +85,14 @@ public static partial class HeroTemplate
         return b.Build();
     }
 
-    /// <summary>The city's names: the pad jumps on A; Tab belongs to the phone, so strafing follows aiming only.</summary>
+    /// <summary>The city's names: the pad jumps on A; Tab belongs to the phone, so strafing follows aiming only.
+    /// The pad's LB throws the rope and its X cancels carries, so block and reload keep only their keys.</summary>
     static void ConfigureInput(kxShooterMeleeInput input)
     {
         input.jumpInput.joystick = "A";
         input.strafeInput = new KitInput();
+        input.blockInput.joystick = "";
+        input.reloadInput.joystick = "";
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public static class GameScene
         var hud = GameHudBuilder.Build();
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
+        hud.Object.Add<DesktopCursor>().Hud = hud;
     }
 
     static void Lighting()

@@ -1,0 +1,39 @@
+using HeroEngine;
+using HeroEngine.Input;
+using HeroGame.Kits.ThirdPerson;
+
+namespace HeroGame.Scenes;
+
+/// <summary>
+/// On a desktop the mouse looks around while a touch pad is up, so the cursor is captured then. Holding Left Alt,
+/// the controls sheet or the gun wheel give it back, so the HUD can be clicked.
+/// </summary>
+public sealed class DesktopCursor : Script
+{
+    public GameHud? Hud;
+
+    SceneObject? playerPad, vehiclePad;
+    KitItemWheel? wheel;
+
+    public override void Start()
+    {
+        if (Hud)
+        {
+            playerPad = Hud!.Lookup("PlayerTouchPad");
+            vehiclePad = Hud.Lookup("VehicleTouchPad");
+        }
+        wheel = FindFirst<KitItemWheel>();
+    }
+
+    public override void Update() => Cursor.Locked = WantsCapture();
+
+    public override void OnDisable() => Cursor.Locked = false;
+
+    bool WantsCapture()
+    {
+        bool pad = (playerPad && playerPad!.ActiveInHierarchy) || (vehiclePad && vehiclePad!.ActiveInHierarchy);
+        if (!pad || Input.Key("LeftAlt")) return false;
+        if (Hud && Hud!.HelpPanel && Hud.HelpPanel!.ActiveInHierarchy) return false;
+        return !(wheel && wheel!.isOpen);
+    }
+}

@@ -1,3 +1,4 @@
+using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.UI;
 
@@ -110,6 +111,21 @@ public static class GameHudBuilder
         c.Keep("PlayerJoystickKnob", knob.Object, true);
     }
 
+    /// <summary>
+    /// The hook's counter display: hooks left and the most the hero can hold. The hook shows it only while it
+    /// counts its hooks; unlimited, there is nothing to count.
+    /// </summary>
+    static void HookCounter(Ctx c, SceneObject canvas)
+    {
+        var counter = c.Keep("HookCounter", Hud.Rect(canvas, "HookCounter", 16, 120, 160, 30).Object, true);
+        var ui = counter.Add<kxGrapplingHookUI>();
+        ui.background = Hud.Rect(counter, "Background", 0, 0, 160, 30).Object;
+        Hud.Text(ui.background, "Label", 0, 0, 70, 30, "Hooks", 18f, TextAlignment.MiddleLeft);
+        ui.amountText = Hud.Text(ui.background, "Amount", 70, 0, 90, 30, "0/10", 18f, TextAlignment.MiddleLeft);
+        ui.isActivated = true;
+        ui.SetActive(false);
+    }
+
     static SceneObject PlayerCanvas(Ctx c, SceneObject root)
     {
         var canvas = Canvas(c, root, "PlayerCanvas", 1, true);
@@ -121,7 +137,7 @@ public static class GameHudBuilder
         Image(c, cross, "crosshairImage", 16, 16, 16, 16, new Color(0.2f, 0.95f, 0.3f, 0.9f), true, Disc);
         Image(c, cross, "RopeImage", 0, 0, 48, 48, new Color(1f, 1f, 1f, 0.8f), false, RingSprite);
 
-        Text(c, canvas, "HookCounter", 16, 120, 160, 30, "Hooks 0", true, 18f, TextAlignment.MiddleLeft);
+        HookCounter(c, canvas);
         Text(c, canvas, "RopeCounter", 16, 160, 160, 30, "Ropes 0", true, 18f, TextAlignment.MiddleLeft);
         Slider(c, canvas, "healthSlider", 200, 16, 240, 14, 1f, true, new Color(0.85f, 0.2f, 0.2f, 1f));
         Slider(c, canvas, "staminaSlider", 200, 34, 240, 10, 1f, true, new Color(0.95f, 0.8f, 0.2f, 1f));

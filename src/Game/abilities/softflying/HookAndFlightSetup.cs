@@ -147,7 +147,7 @@ public static class HookAndFlightSetup
     }
 
     /// <summary>
-    /// Adds the hook button and the hook counter to the on-foot controls (or the given parent), and the script that
+    /// Adds the hook button and, unless the HUD has one, the hook counter to the on-foot controls (or the given parent), and the script that
     /// turns the HUD's fly and hook buttons into the abilities' virtual buttons. Returns that script.
     /// </summary>
     public static HookAndFlightButtons AddHud(SceneObject controls, Button? flyButton)
@@ -155,7 +155,8 @@ public static class HookAndFlightSetup
         // Called again, it keeps the button and counter it made the first time.
         var hookButton = Child(controls, "HookButton")?.Get<Button>() ??
                          Hud.ButtonAt(controls, "HookButton", 880f, 600f, 72f, 72f, "HOOK", Hud.ButtonColor, Hud.RoundSprite, 14f);
-        if (Child(controls, "GrapplingHookCounter") == null)
+        // A HUD with its own hook counter keeps it: the hook shows one display.
+        if (Child(controls, "GrapplingHookCounter") == null && EngineObject.FindFirst<kxGrapplingHookUI>(includeInactive: true) == null)
         {
             var counter = Hud.Rect(controls, "GrapplingHookCounter", 840f, 540f, 80f, 26f).Object;
             var ui = counter.Add<kxGrapplingHookUI>();

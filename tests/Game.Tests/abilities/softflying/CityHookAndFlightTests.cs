@@ -3,6 +3,7 @@ using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Input;
 using HeroEngine.Physics;
+using HeroEngine.UI;
 using HeroGame.Kits.ThirdPerson;
 using HeroGame.Scenes;
 
@@ -122,6 +123,26 @@ public sealed class CityHookAndFlightTests : IDisposable
 
         AssertStandsOn(roof, hook);
         Assert.True(Horizontal(hero.Transform.Position - from) > 5f);
+    }
+
+    [Fact]
+    public void TheHudsHookCounter_IsTheHooksOnlyDisplay_HiddenWhileUnlimited_ShowingHooksLeftWhenCounted()
+    {
+        var hook = hero.Get<kxGrapplingHook>()!;
+        var hud = EngineObject.FindFirst<GameHud>()!;
+        var ui = Assert.Single(EngineObject.FindAll<kxGrapplingHookUI>(true));
+        Assert.Same(hud["HookCounter"], ui.Object);
+        Assert.Same(ui, hook.GrapplingHookUI);
+        // The city's hero has unlimited hooks: no count to show.
+        Assert.True(hook.useUnlimitedHook);
+        Tick(2);
+        Assert.False(ui.background!.ActiveInHierarchy);
+
+        hook.useUnlimitedHook = false;
+        hook.SetAmount(3);
+        Tick(2);
+        Assert.True(ui.background.ActiveInHierarchy);
+        Assert.Equal("3/10", ui.amountText!.Value);
     }
 
     /// <summary>Sets which end the next pull takes, throws at the chosen point and runs the pull to its end.</summary>

@@ -189,7 +189,8 @@ public partial class kxSoftFlying : IOrvikColliderFilter
     {
         tr = Transform;
         rb = Get<RigidBody>();
-        if (tpInput == null || rb == null) return false;
+        // Without the ground probe a landing would never see the ground and never end.
+        if (tpInput == null || rb == null || surfaceCaster == null) return false;
         ragdoll = Get<KitRagdoll>();
         if (maxFasterFlyingSpeed > maxBoostSpeed) maxFasterFlyingSpeed = maxBoostSpeed;
         fasterFlyingSpeedReciprocal = maxFasterFlyingSpeed > 0f ? 1f / maxFasterFlyingSpeed : 0f;

@@ -436,4 +436,17 @@ public sealed class SoftFlyingTests
         Assert.Equal((false, false, 1.5f, 2f), (cam.lockCamera, cam.autoBehindTarget, cam.behindTargetDelay, cam.behindTargetSmoothRotation));
         Assert.False(f.W.Input.lockCameraInput);
     }
+
+    [Fact]
+    public void WithoutAGroundProbe_TheHeroNeverTakesOff_SoALandingCannotHangForever()
+    {
+        using var f = new FlightWorld(High, build: w => w.Add<kxSoftFlying>().surfaceCaster = null);
+
+        f.FlyInAir();
+        f.Tick(5);
+
+        Assert.False(f.Flying.isOnAction);
+        Assert.Equal(FlyingAnimatorState.None, f.Flying.FlyingState);
+        Assert.False(f.Hero.lockMovement);
+    }
 }

@@ -216,6 +216,7 @@ internal sealed class MediaDrawLayer : IDrawLayer
         // Own GPU copies: the world renderer keeps its mesh cache to itself.
         hullMeshes = new MeshCache();
         hullMaterial = Raylib.LoadMaterialDefault();
+        EngineHooks.SceneUnloading += hullMeshes.ReleaseUploaded;
     }
 
     unsafe void SetHullColour(RlColor colour) => hullMaterial.Maps[0].Color = colour;
@@ -263,6 +264,7 @@ internal sealed class MediaDrawLayer : IDrawLayer
         loaded = false;
         if (hullMeshes != null)
         {
+            EngineHooks.SceneUnloading -= hullMeshes.ReleaseUploaded;
             hullMeshes.Unload();
             Raylib.UnloadMaterial(hullMaterial);
             hullMeshes = null;

@@ -186,10 +186,16 @@ public sealed unsafe class MeshCache
         return mesh;
     }
 
+    /// <summary>Frees every uploaded engine mesh; meshes still drawn afterwards upload again on first use.</summary>
+    public void ReleaseUploaded()
+    {
+        foreach (var e in uploaded.Values) if (e.Mesh.VaoId != 0) Raylib.UnloadMesh(e.Mesh);
+        uploaded.Clear();
+    }
+
     public void Unload()
     {
         foreach (var m in primitives) if (m.VaoId != 0) Raylib.UnloadMesh(m);
-        foreach (var e in uploaded.Values) if (e.Mesh.VaoId != 0) Raylib.UnloadMesh(e.Mesh);
-        uploaded.Clear();
+        ReleaseUploaded();
     }
 }

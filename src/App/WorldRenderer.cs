@@ -41,6 +41,8 @@ public sealed unsafe class WorldRenderer
         meshes = new MeshCache();
         material = Raylib.LoadMaterialDefault();
         if (lit.Valid) material.Shader = lit.Shader;
+        // A load replaces the scene's meshes (the static batches among them); the old GPU copies go with it.
+        EngineHooks.SceneUnloading += meshes.ReleaseUploaded;
     }
 
     /// <summary>Draws one frame (the engine's render step); saves it first when a screenshot is asked for.</summary>
@@ -238,6 +240,7 @@ public sealed unsafe class WorldRenderer
 
     public void Unload()
     {
+        EngineHooks.SceneUnloading -= meshes.ReleaseUploaded;
         meshes.Unload();
         material.Shader = default;
         lit.Unload();

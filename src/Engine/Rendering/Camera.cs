@@ -17,13 +17,13 @@ public sealed class Camera : Behaviour
     static Camera() => EngineHooks.Reset += ResetRegistry;
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
-    public float Near { get; set; } = 0.3f;
-    public float Far { get; set; } = 1000f;
+    [Persist] public float FieldOfView { get; set; } = 60f;
+    [Persist] public float Near { get; set; } = 0.3f;
+    [Persist] public float Far { get; set; } = 1000f;
     /// <summary>Layers this camera draws (bit n = layer n). Visual only.</summary>
-    public int CullingMask { get; set; } = -1;
+    [Persist] public int CullingMask { get; set; } = -1;
     /// <summary>Of the enabled cameras, the one with the highest depth is shown.</summary>
-    public float Depth { get; set; }
+    [Persist] public float Depth { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main

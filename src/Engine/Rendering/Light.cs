@@ -10,14 +10,14 @@ public sealed class Light : Behaviour, ISwapRegistered
     // Hooked on first use: a registry that was never touched has nothing to clear.
     static Light() => EngineHooks.Reset += ResetRegistry;
 
-    public LightType Type { get; set; } = LightType.Directional;
-    public float Intensity { get; set; } = 1f;
-    public Color Color { get; set; } = Color.White;
+    [Persist] public LightType Type { get; set; } = LightType.Directional;
+    [Persist] public float Intensity { get; set; } = 1f;
+    [Persist] public Color Color { get; set; } = Color.White;
     /// <summary>Reach of point and spot lights, in metres.</summary>
-    public float Range { get; set; } = 10f;
+    [Persist] public float Range { get; set; } = 10f;
     /// <summary>Full cone angle of a spot light, in degrees.</summary>
-    public float SpotAngle { get; set; } = 30f;
-    public LightRenderMode RenderMode { get; set; }
+    [Persist] public float SpotAngle { get; set; } = 30f;
+    [Persist] public LightRenderMode RenderMode { get; set; }
 
     /// <summary>Every effective light, in no particular order.</summary>
     public static ReadOnlySpan<Light> Active => active.Items;

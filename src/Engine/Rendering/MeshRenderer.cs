@@ -7,9 +7,9 @@ public sealed class MeshRenderer : Renderer
     static readonly Bounds TallBox = new(Vector3.Zero, new Vector3(1f, 2f, 1f));
     static readonly Bounds FlatBox = new(Vector3.Zero, new Vector3(1f, 0f, 1f));
 
-    Mesh? mesh;
+    [Persist] Mesh? mesh;
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    [Persist] public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     /// <summary>The triangles drawn when <see cref="Shape"/> is <see cref="PrimitiveShape.Mesh"/>; setting one selects that shape.</summary>
     public Mesh? Mesh

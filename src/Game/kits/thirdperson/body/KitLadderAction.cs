@@ -141,9 +141,10 @@ public class KitLadderAction : KitBehaviour
 
     public override void PhysicsUpdate()
     {
-        if (!isUsingLadder || climbing == null)
+        if (!isUsingLadder)
             return;
-        if (cc != null && (cc.isDead || cc.ragdolled))
+        // A ladder destroyed under the hero would otherwise hold the body frozen on it for good.
+        if (climbing == null || (cc != null && (cc.isDead || cc.ragdolled)))
         {
             ExitLadder(false, place: false);
             return;

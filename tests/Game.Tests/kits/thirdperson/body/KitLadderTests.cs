@@ -120,4 +120,22 @@ public class KitLadderTests
         InputDevice.Set("S", false);
         Assert.False(action.isUsingLadder);
     }
+
+    [Fact]
+    public void LadderDestroyedMidClimb_LetsTheHeroGo()
+    {
+        using var w = new KitBodyWorld();
+        var (hero, action, trigger) = Rig(w);
+        w.Press("E");
+        w.TickSeconds(0.4f);
+        Assert.True(action.isUsingLadder);
+
+        EngineObject.Destroy(trigger.Object);
+        w.TickSeconds(0.2f);
+
+        Assert.False(action.isUsingLadder);
+        Assert.False(hero.customAction);
+        Assert.False(hero.lockMovement);
+        Assert.False(hero.Get<RigidBody>()!.IsKinematic);
+    }
 }

@@ -56,7 +56,7 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
         Rect? scissor = null;
         foreach (var item in items)
         {
-            if (!Equals(scissor, item.Clip))
+            if (!SameClip(scissor, item.Clip))
             {
                 if (scissor != null) Raylib.EndScissorMode();
                 scissor = item.Clip;
@@ -77,6 +77,9 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
         items.Clear();
         DrawLabels();
     }
+
+    // Compared without boxing: this runs for every item every frame.
+    static bool SameClip(Rect? a, Rect? b) => a.HasValue == b.HasValue && a.GetValueOrDefault().Equals(b.GetValueOrDefault());
 
     void EnsureFont()
     {
@@ -253,20 +256,36 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
     /// <summary>Draws lines of text aligned inside a box (Raylib pixels).</summary>
     void DrawBlock(string value, Rectangle box, float size, TextAlignment align, RlColor col)
     {
-        var lines = value.Split('\n');
+        int lineCount = 1;
+        foreach (var ch in value) if (ch == '\n') lineCount++;
         var lineHeight = size * 1.15f;
-        var total = lineHeight * lines.Length;
+        var total = lineHeight * lineCount;
         var v = (int)align / 3;
         var hz = (int)align % 3;
         var y = v switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2, _ => box.Y + box.Height - total };
-        foreach (var line in lines)
+        // The HUD's texts draw every frame: each line goes through one reused UTF-8 buffer, not new strings.
+        int start = 0;
+        while (start <= value.Length)
         {
-            var w = Raylib.MeasureTextEx(font, line, size, size / 10).X;
-            var x = hz switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
-            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, size / 10, col);
+            int end = value.IndexOf('\n', start);
+            if (end < 0) end = value.Length;
+            var line = value.AsSpan(start, end - start);
+            int need = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+            if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+            int len = System.Text.Encoding.UTF8.GetBytes(line, utf8);
+            utf8[len] = 0;
+            fixed (byte* p = utf8)
+            {
+                var w = Raylib.MeasureTextEx(font, (sbyte*)p, size, size / 10).X;
+                var x = hz switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x, y), size, size / 10, col);
+            }
             y += lineHeight;
+            start = end + 1;
         }
     }
+
+    byte[] utf8 = new byte[256];
 
     void DrawLine(string text, Vector2 centre, float size, TextAlignment align, RlColor col) =>
         DrawBlock(text, new Rectangle(centre.X - 500, centre.Y - size, 1000, size * 2), size, align, col);

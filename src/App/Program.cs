@@ -28,6 +28,7 @@ public static class Program
         if (!StartScene.Exists(scene))
         {
             Console.Error.WriteLine($"{Title}: there is no scene called '{scene}'.");
+            Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
         Scenes.LoadNow(scene);

@@ -35,7 +35,11 @@ public static class RenderBench
         // As the game window, without vsync.
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.Width, GameWindow.Height, Program.Title + " render benchmark");
-        if (!Raylib.IsWindowReady()) return 1;
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"{Program.Title}: cannot open a window for the render benchmark: the window could not be created.");
+            return 1;
+        }
         Raylib.SetTargetFPS(0);
         var world = new WorldRenderer { ShowStats = false };
         EngineHooks.Render = world.DrawFrame;

@@ -49,13 +49,9 @@ public sealed class AnimationBench : IBenchmark
 
     public int Run(string[] args)
     {
-        int count = 200, frames = 600;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--count") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else { Console.Error.WriteLine($"animation: unknown argument '{args[i]}'"); return 2; }
-        }
+        int[] v = [200, 600];
+        if (!BenchArgs.TryParse("animation", args, ["--count", "--frames"], v)) return 2;
+        int count = v[0], frames = v[1];
 
         Engine.ResetForTests();
         Engine.RethrowExceptions = true;

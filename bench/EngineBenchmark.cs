@@ -20,13 +20,9 @@ public sealed class EngineBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int count = 10_000, frames = 1_000;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--count") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            else { Console.Error.WriteLine($"engine: unknown argument '{args[i]}'"); return 2; }
-        }
+        int[] v = [10_000, 1_000];
+        if (!BenchArgs.TryParse("engine", args, ["--count", "--frames"], v)) return 2;
+        int count = v[0], frames = v[1];
 
         Engine.ResetForTests();
         Engine.RethrowExceptions = true;

@@ -22,19 +22,9 @@ public sealed class PhysicsBench : IBenchmark
 
     public int Run(string[] args)
     {
-        int statics = 2000, bodies = 200, casts = 10000, steps = 200;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            switch (args[i])
-            {
-                case "--statics": statics = v; break;
-                case "--bodies": bodies = v; break;
-                case "--casts": casts = v; break;
-                case "--steps": steps = v; break;
-                default: Console.Error.WriteLine($"physics: unknown argument '{args[i]}'"); return 2;
-            }
-        }
+        int[] v = [2000, 200, 10000, 200];
+        if (!BenchArgs.TryParse("physics", args, ["--statics", "--bodies", "--casts", "--steps"], v)) return 2;
+        int statics = v[0], bodies = v[1], casts = v[2], steps = v[3];
 
         Engine.ResetForTests();
         Log.ConsoleOutput = false;

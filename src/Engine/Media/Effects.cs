@@ -51,8 +51,18 @@ public static class Effects
         for (var i = 0; i < trails.Count; i++) trails[i].Sample();
     }
 
-    // Kept apart so the closure is only made per live particle system, not on every frame.
-    static void Simulate(ParticleSystem p, float dt) => Engine.Guard(() => p.Simulate(dt), p, nameof(ParticleSystem));
+    // Guarded by hand: a closure here would be a fresh allocation per system every frame.
+    static void Simulate(ParticleSystem p, float dt)
+    {
+        try
+        {
+            p.Simulate(dt);
+        }
+        catch (Exception e)
+        {
+            Engine.Report(e, p, nameof(ParticleSystem));
+        }
+    }
 
     internal static void Reset()
     {

@@ -111,4 +111,36 @@ public class ParticleSystemTests
         line.PositionCount = 2;
         Assert.Equal(2, line.Positions.Count);
     }
+
+    [Fact]
+    public void RunningEffects_AllocateNothingPerFrame()
+    {
+        using var world = new TestWorld();
+        Trail trail = null!;
+        world.Build(() =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var ps = world.Add<ParticleSystem>("Smoke");
+                ps.RateOverTime = 30f;
+                ps.StartLifetime = 0.5f;
+                ps.MaxParticles = 50;
+            }
+            trail = world.Add<Trail>("Trail");
+            trail.Time = 0.3f;
+        });
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                trail.Transform.Position += new Vector3(0.5f, 0f, 0f);
+                world.Tick();
+            }
+        }
+        Frames(100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -42,6 +42,12 @@ public partial class kxLandingRoll : KitBehaviour
         }
     }
 
+    // A roll whose state is cut, or whose clip lacks the finishing event, must still end: the hero is shielded while it lasts.
+    private const float EnterTimeout = 0.5f;
+    private static readonly int LandingRollHash = Animator.Hash(LandingRollState);
+    private bool rollStateSeen;
+    private float rollTimer;
+
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
     public override IEnumerator StartRoutine()
@@ -63,6 +69,8 @@ public partial class kxLandingRoll : KitBehaviour
     {
         if (isOnAction) return;
         IsOnAction = true;
+        rollStateSeen = false;
+        rollTimer = 0f;
         CheckChainedAction();
         var hub = Hub;
         if (hub != null)
@@ -81,6 +89,21 @@ public partial class kxLandingRoll : KitBehaviour
         if (animator != null && animator.Graph != null && animator.HasState(LandingRollState))
             animator.CrossFadeSeconds(LandingRollState, 0.2f);
         OnStartAction.Invoke();
+    }
+
+    public override void Update() => WatchRoll();
+
+    /// <summary>Finishes the roll once the animator has left its state, or never entered it in time. Without a roll
+    /// state the roll waits for <see cref="FinishAction"/>.</summary>
+    protected virtual void WatchRoll()
+    {
+        if (!isOnAction || animator == null || animator.Graph == null || !animator.HasState(LandingRollState)) return;
+        rollTimer += Time.Delta;
+        bool inRoll = false;
+        for (int i = 0; i < animator.LayerCount && !inRoll; i++)
+            inRoll = animator.CurrentState(i).Hash == LandingRollHash || animator.NextState(i).Hash == LandingRollHash;
+        if (inRoll) rollStateSeen = true;
+        else if (rollStateSeen || rollTimer > EnterTimeout) FinishAction();
     }
 
     /// <summary>The roll clip's end calls this.</summary>

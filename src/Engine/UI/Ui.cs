@@ -213,7 +213,15 @@ public static class Ui
     {
         if (target is not Component c || !c) return;
         if (App.Suspended && !c.Object.RunsWhileSuspended) return;
-        Engine.Guard(() => PointerHandlers.Send(target, e, data), c, e.ToString());
+        // Guarded by hand: a drag sends every frame, and a closure would allocate each time.
+        try
+        {
+            PointerHandlers.Send(target, e, data);
+        }
+        catch (Exception ex)
+        {
+            Engine.Report(ex, c, e.ToString());
+        }
     }
 
     // ---- pointer routing ------------------------------------------------------------------

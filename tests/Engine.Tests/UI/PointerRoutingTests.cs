@@ -143,6 +143,39 @@ public class PointerRoutingTests
         Assert.Equal(1 - 120f / 600f, list.ScrollY, 3);
     }
 
+    [Fact]
+    public void DraggingAList_AllocatesNothingPerFrame()
+    {
+        using var world = new TestWorld();
+        Display.SetSize(1280, 720);
+        ScrollView list = null!;
+        world.Build(() =>
+        {
+            var c = Hud.Canvas("Phone");
+            list = Hud.ScrollView(c.Object, "List", 100, 100, 300, 300, contentHeight: 9000);
+        });
+        list.ScrollY = 1;
+        world.Tick();
+        var at = TopLeftToScreen(250, 150);
+        Ui.SimulatePointer(at, true);
+        world.Tick();
+        void Drag(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                at += new Vector2(0, 1);
+                Ui.SimulatePointer(at, true);
+                world.Tick();
+            }
+        }
+        Drag(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drag(30);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(list.ScrollY < 1f, "the drag moved the list");
+    }
+
     sealed class RefusingList : ScrollView
     {
         public override void DragBegin(PointerData data) { }

@@ -221,7 +221,8 @@ public partial class kxGrapplingHook
             if (inThrow) throwStateSeen = true;
             else left = throwStateSeen;
         }
-        if (left || throwTimer > throwTimeout) StopThrow();
+        // Through Interrupt, so the weapon variants give their locks back too.
+        if (left || throwTimer > throwTimeout) Interrupt();
     }
 
     private static int LayerOf(Animator animator, int stateHash)
@@ -330,7 +331,7 @@ public partial class kxGrapplingHook
         if (grapplingHookStateType != GrapplingHookStateType.Throw || Hub is not { } hub) return;
         if (!currentTarget)
         {
-            StopThrow();
+            Interrupt();
             return;
         }
         var target = currentTarget!;

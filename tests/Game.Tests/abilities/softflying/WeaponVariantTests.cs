@@ -150,6 +150,42 @@ public sealed class WeaponVariantTests
         Assert.False(h.Input.lockMeleeInput);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HookVariants_AThrowThatTimesOut_UnlocksWeaponsAndInput(bool shooter)
+    {
+        using var h = new ArmedHero(shooter, true, o =>
+        {
+            var hook = shooter ? o.Add<kxGrapplingHookShooter>() : o.Add<kxGrapplingHookMelee>();
+            hook.lockWeapons = true;
+            var rope = new SceneObject("HookRope");
+            rope.Transform.SetParent(o.Transform, keepWorld: false);
+            rope.Add<Line>();
+            hook.springRope = rope.Add<kxHookSpringRope>();
+            new SceneObject("HookCounter").Add<kxGrapplingHookUI>();
+            var point = new SceneObject("HookPoint");
+            point.Tag = "GrapplingTarget";
+            point.Transform.Position = new Vector3(0f, 25f, 10f);
+            point.Add<kxGrapplingHookTarget>().hookTargetTransform = point.Transform;
+        });
+        var hook = h.Hero.Get<kxGrapplingHookMelee>()!;
+        h.World.Tick();
+        InputDevice.Tap("Y");
+        h.World.Tick();
+        Assert.Equal(kxGrapplingHook.GrapplingHookStateType.Throw, hook.GrapplingHookState);
+        Assert.True(h.Input.lockMeleeInput);
+
+        // No animator ever plays the throw, so only the overdue watch can end it.
+        h.World.Tick((int)(hook.throwTimeout / 0.02f) + 5);
+
+        Assert.Equal(kxGrapplingHook.GrapplingHookStateType.None, hook.GrapplingHookState);
+        Assert.False(h.Input.lockInput);
+        Assert.False(h.DrawHide.lockDrawHideInput);
+        Assert.False(h.Input.lockMeleeInput);
+        if (shooter) Assert.False(((kxShooterMeleeInput)h.Input).LockShooterInput);
+    }
+
     private sealed class RecordingEmitter : kxParticleEmitter
     {
         public readonly List<int> Emitted = new();

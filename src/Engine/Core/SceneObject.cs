@@ -90,7 +90,10 @@ public sealed class SceneObject : EngineObject
                 Log.Warning($"Layer {value} is out of range for '{_name}'; it stays on layer {_layer}.");
                 return;
             }
+            if (_layer == value)
+                return;
             _layer = value;
+            Physics.Physics.LayerChanged(this);
         }
     }
 

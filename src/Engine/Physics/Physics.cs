@@ -92,6 +92,36 @@ public static partial class Physics
         foreach (var arb in doomed.Distinct()) world.Remove(arb);
     }
 
+    /// <summary>A collider whose object moved to a layer that no longer meets the other side lets go at once,
+    /// rather than resting on it until the two happen to part.</summary>
+    internal static void LayerChanged(SceneObject o)
+    {
+        if (!PhysicsWorld.HasWorld || !HasRegisteredCollider(o)) return;
+        var world = PhysicsWorld.World;
+        List<Arbiter>? doomed = null;
+        foreach (var body in PhysicsWorld.Moving)
+        {
+            foreach (var arb in body.J.Contacts)
+            {
+                ref var cd = ref arb.Handle.Data;
+                if (!PhysicsWorld.ShapeOwners.TryGetValue(cd.Key.Key1, out var c1) ||
+                    !PhysicsWorld.ShapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+                if (!ReferenceEquals(c1.Object, o) && !ReferenceEquals(c2.Object, o)) continue;
+                if (GetLayerCollision(c1.Object.Layer, c2.Object.Layer) == LayerCollision.Collide) continue;
+                (doomed ??= new List<Arbiter>()).Add(arb);
+            }
+        }
+        if (doomed == null) return;
+        foreach (var arb in doomed.Distinct()) world.Remove(arb);
+    }
+
+    private static bool HasRegisteredCollider(SceneObject o)
+    {
+        foreach (var c in o._components)
+            if (c is Collider { Body: not null }) return true;
+        return false;
+    }
+
     internal static void ResetSettings()
     {
         Array.Fill(s_matrix, LayerCollision.Collide);

@@ -143,6 +143,22 @@ public sealed class BodyTests
         }
     }
 
+    [Fact]
+    public void RestingBody_MovedToAnIgnoredLayer_FallsThrough()
+    {
+        using var world = new TestWorld();
+        PhysicsScene.Ground(world);
+        var ball = PhysicsScene.DynamicSphere(world, new Vector3(0f, 0.5f, 0f));
+        HeroEngine.Physics.Physics.SetLayerCollision(0, 9, LayerCollision.Ignore);
+        world.TickSeconds(0.6f);
+        Assert.True(ball.Position.Y > 0.4f, $"resting ball at {ball.Position.Y}");
+
+        ball.Object.Layer = 9;
+        world.TickSeconds(1f);
+
+        Assert.True(ball.Position.Y < -1f, $"ball at {ball.Position.Y}");
+    }
+
     public static TheoryData<string, int, RigidBodyConstraints> RestingCapsules => new()
     {
         { "upright, rotation frozen", 1, RigidBodyConstraints.FreezeRotation },

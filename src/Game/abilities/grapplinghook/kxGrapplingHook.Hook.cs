@@ -170,7 +170,13 @@ public partial class kxGrapplingHook
 
     public override void Update()
     {
-        if (!IsAvailable || !springRope || Hub is not { } hub) return;
+        if (!IsAvailable) return;
+        if (!springRope || Hub is not { } hub)
+        {
+            // A rope or input layer lost mid-hook would leave the hero hanging with input locked.
+            if (grapplingHookStateType != GrapplingHookStateType.None || isOnAction) Interrupt();
+            return;
+        }
         if (hub.isDead && isOnAction)
         {
             Interrupt();

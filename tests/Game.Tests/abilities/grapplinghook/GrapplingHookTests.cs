@@ -344,4 +344,21 @@ public sealed class GrapplingHookTests
         Assert.False(h.W.Input.lockInput);
         Assert.False(h.Hook.isOnMoveAction);
     }
+
+    [Fact]
+    public void RopeDestroyedDuringThePull_EndsThePull_AndGivesControlBack()
+    {
+        using var h = new HookWorld();
+        h.StartPull();
+        h.Tick();
+        Assert.True(h.Hook.isOnMoveAction);
+
+        HeroEngine.EngineObject.Destroy(h.Rope.Object);
+        h.Tick(2);
+
+        Assert.Equal(GrapplingHookStateType.None, h.Hook.GrapplingHookState);
+        Assert.False(h.Hook.isOnAction);
+        Assert.False(h.W.Input.lockInput);
+        Assert.True(h.Body.UseGravity);
+    }
 }

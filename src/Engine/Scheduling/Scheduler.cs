@@ -26,7 +26,7 @@ internal static class Scheduler
         }
         Action invoke = mi.ReturnType == typeof(void)
             ? (Action)Delegate.CreateDelegate(typeof(Action), target, mi)
-            : () => mi.Invoke(target, null);
+            : () => mi.Invoke(target, System.Reflection.BindingFlags.DoNotWrapExceptions, null, null, null);
         s_calls.Add(new DelayedCall
         {
             Target = target,

@@ -144,4 +144,24 @@ public class DelayedCallTests
         w.Tick();
         Assert.Equal(new[] { "A@1", "B@1" }, w.Trace);
     }
+
+    private sealed class Thrower : Script
+    {
+        private void Plain() => throw new InvalidOperationException("plain");
+
+        private int Counted() => throw new InvalidOperationException("counted");
+    }
+
+    [Theory]
+    [InlineData("Plain")]
+    [InlineData("Counted")]
+    public void AThrowingCall_IsLoggedAsItsOwnException_WhateverItReturns(string method)
+    {
+        using var w = new TestWorld(rethrowExceptions: false);
+        var t = w.Add<Thrower>();
+        t.Schedule(method, 0f);
+        w.Tick();
+        Assert.True(w.Logs.Contains($"InvalidOperationException in Thrower.{method}", LogLevel.Exception),
+            $"{method}: the log names the exception thrown, not a reflection wrapper");
+    }
 }

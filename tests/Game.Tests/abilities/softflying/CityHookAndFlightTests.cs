@@ -26,16 +26,8 @@ public sealed class CityHookAndFlightTests : IDisposable
         Engine.Tick(0.02f);
 
         hero = EngineObject.FindAllWithTag("Player").First(p => p.ActiveInHierarchy && p.Get<HeroLook>() != null);
-        // Until the hero template adds the kit itself.
-        if (hero.Get<Animator>() == null) hero.Add<Animator>();
-        if (hero.Get<KitController>() == null) hero.Add<kxThirdPersonController>();
-        if (hero.Get<KitBasicInput>() == null) hero.Add<kxShooterMeleeInput>();
-        if (EngineObject.FindFirst<KitCamera>() == null) new SceneObject("HeroCamera").Add<KitCamera>();
-
+        // The scene already placed the targets; asking again hands back the same ones.
         targets = HookAndFlightSetup.AddHookTargets();
-        if (hero.Get<kxSoftFlying>() == null) HookAndFlightSetup.EquipHero(hero);
-        var hud = EngineObject.FindFirst<GameHud>()!;
-        HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         Engine.Tick(0.02f);
         Engine.Tick(0.02f);
     }

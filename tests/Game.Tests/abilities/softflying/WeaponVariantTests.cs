@@ -110,6 +110,22 @@ public sealed class WeaponVariantTests
         Assert.True(h.Hero.ActiveSelf);
     }
 
+    /// <summary>A melee or shooter hook with its rope and counter, and one hook point ahead and above.</summary>
+    private static kxGrapplingHookMelee AddHookWithPoint(SceneObject o, bool shooter)
+    {
+        kxGrapplingHookMelee hook = shooter ? o.Add<kxGrapplingHookShooter>() : o.Add<kxGrapplingHookMelee>();
+        var rope = new SceneObject("HookRope");
+        rope.Transform.SetParent(o.Transform, keepWorld: false);
+        rope.Add<Line>();
+        hook.springRope = rope.Add<kxHookSpringRope>();
+        new SceneObject("HookCounter").Add<kxGrapplingHookUI>();
+        var point = new SceneObject("HookPoint");
+        point.Tag = "GrapplingTarget";
+        point.Transform.Position = new Vector3(0f, 25f, 10f);
+        point.Add<kxGrapplingHookTarget>().hookTargetTransform = point.Transform;
+        return hook;
+    }
+
     [Theory]
     // hook variant, lockWeapons, hideWeapons → sword hidden, draw/hide locked
     [InlineData(false, true, true, true, true)]
@@ -122,18 +138,9 @@ public sealed class WeaponVariantTests
     {
         using var h = new ArmedHero(shooter, true, o =>
         {
-            var hook = shooter ? o.Add<kxGrapplingHookShooter>() : o.Add<kxGrapplingHookMelee>();
+            var hook = AddHookWithPoint(o, shooter);
             hook.lockWeapons = lockWeapons;
             hook.hideWeapons = hideWeapons;
-            var rope = new SceneObject("HookRope");
-            rope.Transform.SetParent(o.Transform, keepWorld: false);
-            rope.Add<Line>();
-            hook.springRope = rope.Add<kxHookSpringRope>();
-            new SceneObject("HookCounter").Add<kxGrapplingHookUI>();
-            var point = new SceneObject("HookPoint");
-            point.Tag = "GrapplingTarget";
-            point.Transform.Position = new Vector3(0f, 25f, 10f);
-            point.Add<kxGrapplingHookTarget>().hookTargetTransform = point.Transform;
         });
         var hook = h.Hero.Get<kxGrapplingHookMelee>()!;
         h.World.Tick();
@@ -155,20 +162,7 @@ public sealed class WeaponVariantTests
     [InlineData(true)]
     public void HookVariants_AThrowThatTimesOut_UnlocksWeaponsAndInput(bool shooter)
     {
-        using var h = new ArmedHero(shooter, true, o =>
-        {
-            var hook = shooter ? o.Add<kxGrapplingHookShooter>() : o.Add<kxGrapplingHookMelee>();
-            hook.lockWeapons = true;
-            var rope = new SceneObject("HookRope");
-            rope.Transform.SetParent(o.Transform, keepWorld: false);
-            rope.Add<Line>();
-            hook.springRope = rope.Add<kxHookSpringRope>();
-            new SceneObject("HookCounter").Add<kxGrapplingHookUI>();
-            var point = new SceneObject("HookPoint");
-            point.Tag = "GrapplingTarget";
-            point.Transform.Position = new Vector3(0f, 25f, 10f);
-            point.Add<kxGrapplingHookTarget>().hookTargetTransform = point.Transform;
-        });
+        using var h = new ArmedHero(shooter, true, o => AddHookWithPoint(o, shooter).lockWeapons = true);
         var hook = h.Hero.Get<kxGrapplingHookMelee>()!;
         h.World.Tick();
         InputDevice.Tap("Y");

@@ -23,6 +23,7 @@ public static class Program
 
         // The game's scenes register themselves when their assembly loads; load it before picking one.
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroGame.GameInfo).Module.ModuleHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroDemos.DemoScene).Module.ModuleHandle);
 
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))

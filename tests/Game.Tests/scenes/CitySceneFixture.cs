@@ -1,3 +1,4 @@
+using HeroGame.Flow;
 using HeroEngine;
 using HeroGame.Scenes;
 

@@ -1,3 +1,5 @@
+using HeroGame.Flow;
+using HeroGame.Hero;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Animation;

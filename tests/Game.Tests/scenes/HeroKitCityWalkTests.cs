@@ -1,3 +1,4 @@
+using HeroGame.Hero;
 using HeroEngine;
 using HeroEngine.Physics;
 using HeroGame.Scenes;

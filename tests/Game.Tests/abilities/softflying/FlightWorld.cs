@@ -1,3 +1,4 @@
+using HeroGame.Hero;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Animation;

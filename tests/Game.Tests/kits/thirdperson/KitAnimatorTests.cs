@@ -1,3 +1,4 @@
+using HeroDemos.Kit;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Animation;

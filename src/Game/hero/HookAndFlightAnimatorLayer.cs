@@ -1,6 +1,8 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine.Animation;
 
-namespace com.quorvant.games;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// The hero's animator layer for the hook and the flight: the states their code cross-fades into, the states the

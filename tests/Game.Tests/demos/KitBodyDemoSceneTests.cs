@@ -1,8 +1,10 @@
+using HeroDemos.Kit;
+using HeroGame.Tests.Kits.ThirdPerson;
 using HeroEngine;
 using HeroEngine.Rendering;
 using HeroGame.Kits.ThirdPerson;
 
-namespace HeroGame.Tests.Kits.ThirdPerson;
+namespace HeroGame.Tests.Demos;
 
 public class KitBodyDemoSceneTests
 {

@@ -1,6 +1,6 @@
 using HeroEngine;
 
-namespace HeroApp;
+namespace HeroDemos;
 
 /// <summary>Turns its object slowly about a tilted axis, so the demo shows the lighting change.</summary>
 public sealed class Spin : Script

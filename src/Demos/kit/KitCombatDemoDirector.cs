@@ -1,7 +1,8 @@
+using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
 using HeroEngine.Input;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>
 /// Plays the combat yard's show through the touch names of the hero's controls, as a player would press them:

@@ -1,9 +1,10 @@
+using HeroGame.Scenes;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.Rendering;
 using HeroEngine.UI;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Flow;
 
 /// <summary>
 /// Stands in for the splash and the main menu until they are built: a title card that moves on,

@@ -1,8 +1,10 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.UI;
 
-namespace com.quorvant.games;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// Turns the HUD's fly and hook buttons into the virtual buttons the abilities read ("Fly", "Hook"). A press holds

@@ -1,6 +1,8 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// The three heroes' looks: generated skin colour sets, hair styles and helmets, and which one the

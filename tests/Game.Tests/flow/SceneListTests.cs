@@ -1,3 +1,4 @@
+using HeroGame.Flow;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.UI;

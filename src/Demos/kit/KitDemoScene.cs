@@ -1,11 +1,12 @@
+using HeroGame.Kits.ThirdPerson;
 using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
-using static HeroGame.Kits.ThirdPerson.KitDemoYard;
+using static HeroDemos.Kit.KitDemoYard;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>
 /// A yard for trying the character: flat ground, a ramp too steep to climb beside one that can be walked,
@@ -16,7 +17,7 @@ public static class KitDemoScene
     public const string Name = "KitDemo";
     public const int BuildIndex = 10;
 
-    // Registered as soon as the game assembly loads, so the scene exists without the host knowing of it.
+    // Registered as soon as the demo assembly loads, so the scene exists without the host knowing of it.
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255

@@ -3,7 +3,7 @@ using HeroEngine.Input;
 using HeroEngine.Media;
 using HeroEngine.UI;
 
-namespace HeroApp;
+namespace HeroDemos;
 
 /// <summary>The demo's screen panel and fireworks: a button that bursts particles over the walker, a slider
 /// that holds its gait, and a speed read-out.</summary>

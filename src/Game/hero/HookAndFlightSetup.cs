@@ -1,3 +1,5 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Media;
@@ -6,7 +8,7 @@ using HeroEngine.Rendering;
 using HeroEngine.UI;
 using HeroGame.Kits.ThirdPerson;
 
-namespace com.quorvant.games;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// What the gameplay scene calls to make the hook and the flight playable: hook targets on the tagged points, the

@@ -1,7 +1,8 @@
+using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
 using HeroEngine.UI;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>A training dummy for the combat yard: shows its health above it and stands up again after dying.</summary>
 public class KitCombatDummy : KitBehaviour

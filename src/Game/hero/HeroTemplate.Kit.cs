@@ -1,3 +1,4 @@
+using HeroGame.Scenes;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Animation;
@@ -5,7 +6,7 @@ using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroGame.Kits.ThirdPerson;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// The kit's playable parts on a city hero, through the game's layers: the character and the input, the hero's

@@ -1,10 +1,11 @@
+using HeroGame.Kits.ThirdPerson;
 using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>
 /// A yard to try the body extras in: a ladder up a ledge block, a climbing wall, and a lever that knocks the

@@ -1,3 +1,5 @@
+using HeroGame.Flow;
+using HeroGame.Hero;
 using HeroEngine;
 using HeroEngine.Physics;
 using HeroGame.Scenes;

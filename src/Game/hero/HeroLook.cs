@@ -1,7 +1,9 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine;
 using HeroEngine.Rendering;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// A hero's wardrobe: its skin materials, hair objects and helmet objects, and which ones show.

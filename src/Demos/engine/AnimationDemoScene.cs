@@ -3,7 +3,7 @@ using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Rendering;
 
-namespace HeroApp;
+namespace HeroDemos;
 
 /// <summary>
 /// The procedural humanoid on show: it walks a circle on a lit lawn, speeding up into a run and

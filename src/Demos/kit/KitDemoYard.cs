@@ -1,8 +1,9 @@
+using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>What the kit's demo yards share: the sky with its sun, and plain boxes to look at or stand on.</summary>
 internal static class KitDemoYard

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.Rendering;
 
-namespace HeroApp;
+namespace HeroDemos;
 
 /// <summary>
 /// A small lit scene to see the renderer work before the game's own scenes exist: ground, a few

@@ -1,8 +1,9 @@
+using HeroGame.Scenes;
 using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.UI;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Flow;
 
 /// <summary>
 /// The game's scene list: 0 "Splash" and 1 "MainMenu" (title cards for now, leading on to the city)

@@ -1,3 +1,4 @@
+using HeroGame.Kits.ThirdPerson;
 using System.Runtime.CompilerServices;
 using HeroEngine;
 using HeroEngine.Input;
@@ -5,9 +6,9 @@ using HeroEngine.Media;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroEngine.UI;
-using static HeroGame.Kits.ThirdPerson.KitDemoYard;
+using static HeroDemos.Kit.KitDemoYard;
 
-namespace HeroGame.Kits.ThirdPerson;
+namespace HeroDemos.Kit;
 
 /// <summary>
 /// A yard for the combat kit: a training dummy, a rack with a pistol and a rifle, an outlined barrel, the

@@ -1,9 +1,11 @@
+using com.quorvant.games;
+using HeroGame.Scenes;
 using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
 
-namespace HeroGame.Scenes;
+namespace HeroGame.Hero;
 
 /// <summary>
 /// Builds the three hero bodies (male, female, strong): a capsule body tagged "Player" on the

@@ -1,8 +1,11 @@
+using HeroGame.Tests.Kits.ThirdPerson.Combat;
+using HeroDemos.Kit;
+using HeroGame.Tests.Kits.ThirdPerson;
 using HeroEngine;
 using HeroEngine.Input;
 using HeroGame.Kits.ThirdPerson;
 
-namespace HeroGame.Tests.Kits.ThirdPerson.Combat;
+namespace HeroGame.Tests.Demos;
 
 public class KitCombatDemoSceneTests
 {

@@ -5,8 +5,13 @@ namespace HeroGame.Tests.Scenes;
 
 public sealed class ControlsSheetTests
 {
-    static string RepoFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", name);
+    // Walks up from this file, so the test keeps finding the README wherever the folder moves.
+    static string RepoFile(string name, [CallerFilePath] string here = "")
+    {
+        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
+            if (File.Exists(Path.Combine(dir, "HarbourHero.slnx"))) return Path.Combine(dir, name);
+        throw new FileNotFoundException(name);
+    }
 
     [Fact]
     public void TheReadme_ListsEveryControlOfTheF1Sheet()

@@ -5,12 +5,12 @@ namespace HeroGame.Tests.Scenes;
 
 public sealed class ControlsSheetTests
 {
-    // Walks up from this file, so the test keeps finding the README wherever the folder moves.
+    // Walks up to the repository root, so the test keeps working wherever its folder moves.
     static string RepoFile(string name, [CallerFilePath] string here = "")
     {
-        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "HarbourHero.slnx"))) return Path.Combine(dir, name);
-        throw new FileNotFoundException(name);
+        var dir = new DirectoryInfo(Path.GetDirectoryName(here)!);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HarbourHero.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? ".", name);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class CommandLine
                     c.Frames = n;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
                     {
                         error = "--screenshot needs a file name";
                         return null;
@@ -122,6 +122,17 @@ public sealed class CommandLine
             error = "--screenshots-at needs a window; it cannot be used with --headless";
             return null;
         }
+        // A picture that can never be written fails before the run, not after it.
+        if (c.Screenshot != null && ShotPathProblem(c.Screenshot) is { } bad)
+        {
+            error = $"--screenshot {c.Screenshot}: {bad}";
+            return null;
+        }
+        if (c.ScreenshotsAt.Length > 0 && ShotPathProblem(c.ScreenshotAtPath(c.ScreenshotsAt[0])) is { } badAt)
+        {
+            error = $"--screenshots-at: {c.ScreenshotAtPath(c.ScreenshotsAt[0])}: {badAt}";
+            return null;
+        }
         if (c.Frames > 0 && c.ScreenshotsAt.Length > 0 && c.ScreenshotsAt[^1] > c.Frames)
         {
             error = $"--screenshots-at asks for frame {c.ScreenshotsAt[^1]}, after the last of --frames {c.Frames}";
@@ -150,6 +161,41 @@ public sealed class CommandLine
         }
         if (InputScript.TryParse(text, out var script, out error)) return script;
         error = $"{source}: {error}";
+        return null;
+    }
+
+    /// <summary>Why a PNG could never be saved at <paramref name="path"/>, or null when it can be tried.</summary>
+    internal static string? ShotPathProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a usable file name";
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshots are PNG files; give a name ending in .png";
+        if (Directory.Exists(full)) return "that is a folder";
+        // The nearest folder that exists must take a new file; the ones below it are made at save time.
+        string? dir = Path.GetDirectoryName(full);
+        while (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+        {
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+            dir = Path.GetDirectoryName(dir);
+        }
+        if (string.IsNullOrEmpty(dir)) return "no folder to save it in";
+        if (File.Exists(full) && (File.GetAttributes(full) & FileAttributes.ReadOnly) != 0) return "the file is read-only";
+        try
+        {
+            string probe = Path.Combine(dir, $".hh-write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {dir} cannot be written";
+        }
         return null;
     }
 

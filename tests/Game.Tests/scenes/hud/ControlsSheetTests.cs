@@ -6,7 +6,7 @@ namespace HeroGame.Tests.Scenes;
 public sealed class ControlsSheetTests
 {
     static string RepoFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", name);
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "..", name);
 
     [Fact]
     public void TheReadme_ListsEveryControlOfTheF1Sheet()

@@ -1,5 +1,6 @@
 using com.quorvant.games;
 using HeroGame.Flow;
+using HeroGame.Kits.MiniMap;
 using HeroGame.Kits.ThirdPerson;
 using HeroGame.Vehicles;
 using HeroEngine;
@@ -76,15 +77,15 @@ public partial class PlayersSkinHandle : Script
     public BottleShootingGameManager? _BottleShootingGameManager;
     public DuckShootingGameManager? _DuckShootingGameManager;
     public VehicleSpawner? _VehicleSpawner;
-    /// <summary>The minimap's object; its target follows whatever the player controls.</summary>
-    public SceneObject? _MiniMap;
-    public SceneObject? _MiniMapCanvas;
+    /// <summary>The minimap; its target follows whatever the player controls.</summary>
+    public MiniMapKit? _MiniMap;
+    public MiniMapCanvas? _MiniMapCanvas;
     public PedestrianManager? _PedestrianManager;
     public CheckDistance? _CheckDistance;
     public Camera? targetCamera;
 
-    public SceneObject? _miniMap { get => _MiniMap; set => _MiniMap = value; }
-    public SceneObject? _miniMapCanvas { get => _MiniMapCanvas; set => _MiniMapCanvas = value; }
+    public MiniMapKit? _miniMap { get => _MiniMap; set => _MiniMap = value; }
+    public MiniMapCanvas? _miniMapCanvas { get => _MiniMapCanvas; set => _MiniMapCanvas = value; }
 
     // ---- counters mirrored in the preferences --------------------------------------------------
 

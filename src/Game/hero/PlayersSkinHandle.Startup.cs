@@ -1,6 +1,8 @@
 using com.quorvant.games;
 using HeroGame.Flow.Services;
+using HeroGame.Kits.Adwick;
 using HeroGame.Kits.ThirdPerson;
+using HeroGame.Kits.Traffic;
 using HeroGame.Vehicles;
 using HeroEngine.Physics;
 using HeroEngine;
@@ -129,11 +131,13 @@ public partial class PlayersSkinHandle
         if (_PedestrianManager) _PedestrianManager!.player = body;
         if (_CheckDistance) _CheckDistance!.player = body;
         if (_VehicleSpawner) _VehicleSpawner!.player = body;
-        PointKitFollowers(body, traffic);
+        if (_MiniMap) _MiniMap!.target = body;
+        if (traffic && TrafficComponenet)
+        {
+            var system = TrafficComponenet!.Get<TrafficKitSystem>();
+            if (system) system!.player = body;
+        }
     }
-
-    /// <summary>The traffic's player and the minimap's target, once the city has them.</summary>
-    partial void PointKitFollowers(Transform body, bool traffic);
 
     /// <summary>
     /// Seeds the store with the editor prices and counters on the first run, then loads them back and shows the
@@ -210,10 +214,10 @@ public partial class PlayersSkinHandle
         if (!ads || ads!.ADsDisable) return;
         ads.HideMediumBanner();
         if (ads.isSmallBannerLoaded) ads.ShowSmallBanner();
-        else ads.LoadSmallBanner(AdsManagerWrapper.AdPosition.TopRight);
+        else ads.LoadSmallBanner(AdwickPosition.TopRight);
         if (ads.isSmallBanner_2Loaded) ads.JustShowSecondBanner();
         else ads.ShowSecondBanner();
-        if (!ads.isMediumBannerLoaded) ads.LoadMediumBanner(AdsManagerWrapper.AdPosition.BottomLeft);
+        if (!ads.isMediumBannerLoaded) ads.LoadMediumBanner(AdwickPosition.BottomLeft);
     }
 
     /// <summary>Sends a design event; a scene without the analytics wrapper drops it.</summary>

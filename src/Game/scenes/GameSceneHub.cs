@@ -3,7 +3,9 @@ using com.quorvant.games;
 using HeroGame.Flow;
 using HeroGame.Flow.Services;
 using HeroGame.Hero;
+using HeroGame.Kits.MiniMap;
 using HeroGame.Kits.ThirdPerson;
+using HeroGame.Kits.Traffic;
 using HeroGame.Vehicles;
 using HeroEngine;
 using HeroEngine.Media;
@@ -66,6 +68,10 @@ public static class GameSceneHub
         hub._HeroCamera = EngineObject.FindFirst<kxThirdPersonCamera>(includeInactive: true);
         if (hub._HeroCamera) hub.targetCamera = hub._HeroCamera!.targetCamera;
         hub.InterstitalTimer = InterstitialPeriod;
+        var traffic = EngineObject.FindFirst<TrafficKitSystem>(includeInactive: true);
+        if (traffic) hub.TrafficComponenet = traffic!.Object;
+        hub._MiniMap = EngineObject.FindFirst<MiniMapKit>(includeInactive: true);
+        hub._MiniMapCanvas = EngineObject.FindFirst<MiniMapCanvas>(includeInactive: true);
 
         WireFromHud(hub, hud);
         Strips(hub, hud);

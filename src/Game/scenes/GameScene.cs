@@ -37,6 +37,7 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        GameSceneHub.Build(heroes, hud);
     }
 
     static void Lighting()

@@ -18,7 +18,7 @@ namespace HeroGame.Hero;
 public static class SwimAndWallRunSetup
 {
     /// <summary>HUD virtual button names.</summary>
-    public const string JumpName = "Jump", SwimDownName = "SwimDown", SwimDashName = "SwimDash", SwimSprintName = "SwimSprint";
+    public const string JumpName = "X", SwimDownName = "SwimDown", SwimDashName = "SwimDash", SwimSprintName = "SwimSprint";
 
     /// <summary>A dive from wading pushes the 70 kg hero forward at about 6 m/s.</summary>
     public const float DiveImpulse = 420f;

@@ -9,7 +9,7 @@ namespace HeroGame.Scenes;
 public static class GameScene
 {
     public const string Name = "Game_Scene";
-    public const int BuildIndex = 2;
+    public const int BuildIndex = Flow.SceneIndexes.GameScene;
 
     /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
     public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
@@ -44,6 +44,7 @@ public static class GameScene
         SwimAndWallRunSetup.AddHud(hud, heroes);
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
+        GameSceneHub.Build(heroes, hud);
     }
 
     static void Lighting()

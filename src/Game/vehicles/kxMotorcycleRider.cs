@@ -9,7 +9,7 @@ namespace com.quorvant.games;
 /// The hero's motorcycle-riding ability. This holds its place in the hub: readiness, the rider state, the
 /// refusals, whom getting on ends, and the forced way off that other abilities use. Concrete riders build on it.
 /// </summary>
-public abstract partial class kxMotorcycleRider : kxBehaviour
+public abstract partial class kxMotorcycleRider : kxBehaviour, IOrvikAbility
 {
     public const int StateNone = 0;
     public const int StateGettingOn = 2;
@@ -41,17 +41,11 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
     protected readonly int riderStateHash = Animator.Hash("RiderState");
     protected int riderState;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
+
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.Motorcycle;
 
     /// <summary>0 on foot, 2 getting on, 3 riding, 4 getting off; mirrored on the animator's "RiderState".</summary>
     public int RiderState
@@ -61,18 +55,20 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
         {
             if (riderState == value) return;
             riderState = value;
-            var a = Hub?.animator;
+            var hub = Hub;
+            var a = hub != null ? hub.animator : null;
             if (a != null && a.Graph != null && a.HasParameter(riderStateHash)) a.SetInt(riderStateHash, value);
         }
     }
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        if (tpInput == null) yield break;
+        tpInput = input;
+        if (input == null) return;
         RiderState = StateNone;
         IsAvailable = true;
     }
@@ -92,18 +88,27 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
         return true;
     }
 
-    /// <summary>When the enter input is accepted, before getting on, in this order.</summary>
+    bool IOrvikAbility.StartCondition() => EnterEntryCondition();
+
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.VehicleRider => allowFromVehicleRider,
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        OrvikAbilitySlot.SoftFlying => allowFromSoftFlying,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        OrvikAbilitySlot.FreeClimb => allowFromFreeClimb,
+        _ => false,
+    };
+
+    /// <summary>When the enter input is accepted, before getting on.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsVehicleRiderOnAction && allowFromVehicleRider) hub.orvikVehicleRider!.Interrupt();
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
-        if (hub.IsVFreeClimbOnAction && allowFromFreeClimb) hub.vorvikFreeClimb!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
+
+    void IOrvikAbility.EndForOther() => ExitByForce(false);
 
     /// <summary>Takes the rider off at once; with <paramref name="ragdolled"/> the ragdoll takes over last.</summary>
     public virtual void ExitByForce(bool ragdolled)

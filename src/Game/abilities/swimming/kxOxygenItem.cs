@@ -11,15 +11,13 @@ public class kxOxygenItem : KitBehaviour
     public kxFloatMinMax value = new(10f, 50f);
     public string tagFilter = "Player";
 
-    private static readonly Random Pick = new();
-
     public override void OnTriggerBegin(Collider other)
     {
         var o = other.AttachedBody != null ? other.AttachedBody.Object : other.Object;
         if (!o.CompareTag(tagFilter)) return;
         var swimming = o.Get<kxSwimming>();
         if (swimming == null || swimming.oxygen.current >= swimming.oxygen.origin) return;
-        float amount = useRandom ? value.min + (float)Pick.NextDouble() * (value.max - value.min) : value.max;
+        float amount = useRandom ? Rand.Float(value.min, value.max) : value.max;
         swimming.AddOxygen(amount);
         Destroy(Object);
     }

@@ -36,8 +36,6 @@ public partial class kxSwimming
     public float mouthBubbleTimer;
     public float oldFootStepVolume;
 
-    private static readonly Random BreathPick = new();
-
     protected virtual void PrepareOxygen()
     {
         if (mouthBubbleFX != null) mouthBubbleEmitter = mouthBubbleFX.Get<kxParticleEmitter>() ?? mouthBubbleFX.FindInChildren<kxParticleEmitter>(true);
@@ -161,7 +159,7 @@ public partial class kxSwimming
     {
         if (clips.Count == 0 || audioSource == null) return;
         audioSource.Volume = 1f;
-        audioSource.Play(clips[BreathPick.Next(clips.Count)]);
+        audioSource.Play(clips[Rand.Int(0, clips.Count)]);
     }
 
     protected virtual void PlayDivingSplash()

@@ -11,7 +11,7 @@ namespace com.quorvant.games;
 /// and shapes the hero itself. This part holds the modes and states, readiness, the refusals, entering and leaving
 /// the water and the action, and whom entering the water ends. Leaving the water is the only way others end it.
 /// </summary>
-public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
+public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbility
 {
     public enum WaterTriggerType
     {
@@ -140,6 +140,8 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         set => isOnAction = value;
     }
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.Swimming;
+
     public virtual Transform? CameraTransform
     {
         get
@@ -241,11 +243,12 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
 
     public override void OnCreate() => colliders = FindAllInChildren<Collider>(true);
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
         tr = Transform;
-        tpInput = Get<kxThirdPersonInput>();
+        tpInput = input;
         rb = Get<RigidBody>();
         capsuleCollider = Get<CapsuleCollider>();
         if (waterSurfaceTarget == null) waterSurfaceTarget = tr.Find(WaterSurfaceTargetName);
@@ -253,7 +256,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         if (tpInput == null || rb == null || capsuleCollider == null || waterSurfaceTarget == null)
         {
             IsAvailable = false;
-            yield break;
+            return;
         }
         rb.Constraints = RigidBodyConstraints.FreezeRotation;
         origianlDrag = rb.Drag;
@@ -290,16 +293,25 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         return !hub.IsVehicleRiderOnAction && !hub.IsRiderOnAction && !hub.IsVFreeClimbOnAction;
     }
 
+    bool IOrvikAbility.StartCondition() => StartSwimmingCondition();
+
     /// <summary>Entering the water ends the hook, the rope, flight and the wall run, whatever their flags.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => true,
+        OrvikAbilitySlot.GrapplingRope => true,
+        OrvikAbilitySlot.SoftFlying => true,
+        OrvikAbilitySlot.WallRun => true,
+        _ => false,
+    };
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsWallRunOnAction) hub.orvikWallRun!.ExitActionState(false);
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
+
+    void IOrvikAbility.EndForOther() => ExitWater();
 
     public virtual void EnterWater(SceneObject? waterObj)
     {

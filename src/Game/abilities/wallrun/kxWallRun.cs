@@ -11,7 +11,7 @@ namespace com.quorvant.games;
 /// the jump it takes first, entering and leaving (which a run that is still valid ignores when others ask), and the
 /// side-wall check, the stamina, the camera and the capsule.
 /// </summary>
-public partial class kxWallRun : KitBehaviour
+public partial class kxWallRun : KitBehaviour, IOrvikAbility
 {
     public enum WallRunStateType
     {
@@ -95,6 +95,8 @@ public partial class kxWallRun : KitBehaviour
         set => isOnAction = value;
     }
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.WallRun;
+
     /// <summary>The animator float "AnimationSpeed".</summary>
     public virtual float AnimationSpeed
     {
@@ -133,12 +135,13 @@ public partial class kxWallRun : KitBehaviour
 
     protected Animator? HubAnimator => Hub is { } hub && hub.animator != null && hub.animator.Graph != null ? hub.animator : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
         tr = Transform;
-        tpInput = Get<kxThirdPersonInput>();
-        if (tpInput == null) yield break;
+        tpInput = input;
+        if (tpInput == null) return;
         var hub = Hub;
         float radius = hub != null && hub._capsuleCollider != null ? hub._capsuleCollider.Radius : 0.3f;
         wallDistance = 2f * radius;
@@ -166,13 +169,23 @@ public partial class kxWallRun : KitBehaviour
         return true;
     }
 
+    bool IOrvikAbility.StartCondition() => WallRunStartCondition();
+
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        _ => false,
+    };
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
+
+    /// <summary>Asks the run to end; a run that is still valid goes on.</summary>
+    void IOrvikAbility.EndForOther() => ExitActionState(false);
 
     /// <summary>A jump pressed beside a wall: true when the run takes it.</summary>
     public virtual bool JumpInput()

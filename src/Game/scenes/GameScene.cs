@@ -37,6 +37,14 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        CityLife.Build(ActiveHero(heroes), hud);
+    }
+
+    static Transform? ActiveHero(SceneObject[] heroes)
+    {
+        foreach (var h in heroes)
+            if (h.ActiveSelf) return h.Transform;
+        return heroes.Length > 0 ? heroes[0].Transform : null;
     }
 
     static void Lighting()

@@ -38,6 +38,7 @@ public static class GameScene
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
         CityLife.Build(ActiveHero(heroes), hud);
+        GameSceneHub.Build(heroes, hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

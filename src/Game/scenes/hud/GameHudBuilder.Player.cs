@@ -1,6 +1,7 @@
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.UI;
+using HeroGame.Hero;
 
 namespace HeroGame.Scenes;
 
@@ -11,8 +12,21 @@ public static partial class GameHudBuilder
     {
         var canvas = Canvas(c, root, "StickCanvas", 0, true);
         // Centre (250, 560), radius 110; the knob rests at the centre.
-        var stick = Hud.Image(canvas, "PlayerJoystick", 140, 450, 220, 220, new Color(1f, 1f, 1f, 0.18f), RingSprite, hitTestable: true);
-        c.Keep("PlayerJoystick", stick.Object, true);
+        var ring = Hud.Image(canvas, "PlayerJoystick", 140, 450, 220, 220, new Color(1f, 1f, 1f, 0.18f), RingSprite);
+        c.Keep("PlayerJoystick", ring.Object, true);
+        // The stick moves in a screen-sized space under the ring, origin bottom left, y up, so its rest point is
+        // (250, 160) and a push toward (250, 500) is straight up. Its whole disc takes the drag; the knob shows it.
+        var space = Hud.Rect(ring.Object, "StickSpace", 0, 0, 0, 0);
+        space.AnchorMin = space.AnchorMax = space.Pivot = Vector2.Zero;
+        space.SizeDelta = new Vector2(UiLayout.ReferenceWidth, UiLayout.ReferenceHeight);
+        space.AnchoredPosition = new Vector2(-140f, -(UiLayout.ReferenceHeight - 450f - 220f));
+        var stick = Hud.Image(space.Object, "CorvaneJoystick", 0, 0, 220, 220, Clear, hitTestable: true);
+        var stickRect = stick.Object.Get<UiRect>()!;
+        stickRect.AnchorMin = stickRect.AnchorMax = Vector2.Zero;
+        stickRect.Pivot = new Vector2(0.5f, 0.5f);
+        stickRect.AnchoredPosition = new Vector2(250f, UiLayout.ReferenceHeight - 560f);
+        stick.Object.Add<CorvaneJoystick>();
+        c.Keep("CorvaneJoystick", stick.Object, true);
         var knob = Hud.Image(stick.Object, "Knob", 75, 75, 70, 70, new Color(1f, 1f, 1f, 0.45f), Disc);
         c.Keep("PlayerJoystickKnob", knob.Object, true);
     }

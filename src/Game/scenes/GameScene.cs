@@ -44,7 +44,15 @@ public static class GameScene
         SwimAndWallRunSetup.AddHud(hud, heroes);
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
+        CityLife.Build(ActiveHero(heroes), hud);
         GameSceneHub.Build(heroes, hud);
+    }
+
+    static Transform? ActiveHero(SceneObject[] heroes)
+    {
+        foreach (var h in heroes)
+            if (h.ActiveSelf) return h.Transform;
+        return heroes.Length > 0 ? heroes[0].Transform : null;
     }
 
     static void Lighting()

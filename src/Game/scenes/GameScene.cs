@@ -22,6 +22,7 @@ public static class GameScene
         GameLayers.Register();
         Lighting();
         CityBuilder.Build(seed);
+        WorldBounds.Build();
         HookAndFlightSetup.AddHookTargets();
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.

@@ -424,7 +424,8 @@ public partial class PlayersSkinHandle : Script
     // ---- gorilla attack ------------------------------------------------------------------------
 
     public string[] attackAnimations = [];
-    public Random random = new();
+    // Seeded from the shared source, so a seeded run picks the same attacks.
+    public Random random = new(HeroEngine.Rand.Int(0, int.MaxValue));
     public int randomIndex;
     public SceneObject? attackParticleSystem;
 

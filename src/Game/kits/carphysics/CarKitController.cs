@@ -40,6 +40,9 @@ public class CarKitController : Script
     /// <summary>Newtons per (m/s) pressing a moving car onto the road.</summary>
     public float downForce = 60f;
     public float upsideDownResetTime = 3f;
+    /// <summary>m/s a driven wheel may spin faster than the road before its drive is cut.</summary>
+    public float tractionSlip = 2f;
+    public float spinBrakeTorque = 300f;
 
     // Boat.
     public float waterHeight;
@@ -151,12 +154,24 @@ public class CarKitController : Script
     {
         int powered = 0;
         foreach (var w in allWheelColliders) if (w.power) powered++;
+        float ground = rigid != null ? Vector3.Dot(rigid.Velocity, Transform.Forward) : 0f;
         foreach (var w in allWheelColliders)
         {
             var wc = w.wheelCollider;
             if (wc == null) continue;
-            wc.MotorTorque = w.power && powered > 0 ? torque / powered : 0f;
-            wc.BrakeTorque = brake + (w.handbrake ? hand : 0f);
+            float motor = w.power && powered > 0 ? torque / powered : 0f;
+            float extra = 0f;
+            // Traction control: a wheel spinning well past the road speed gets no drive and is reined in,
+            // or the spin would carry the car on past its top speed.
+            float surface = wc.Rpm * 2f * MathF.PI / 60f * wc.Radius;
+            float slip = surface - ground;
+            if (MathF.Abs(slip) > tractionSlip && wc.IsGrounded)
+            {
+                if (MathF.Sign(slip) == MathF.Sign(motor)) motor = 0f;
+                if (MathF.Abs(slip) > tractionSlip * 2f) extra = spinBrakeTorque;
+            }
+            wc.MotorTorque = motor;
+            wc.BrakeTorque = brake + (w.handbrake ? hand : 0f) + extra;
             wc.SteerAngle = w.steer ? steer : 0f;
         }
     }

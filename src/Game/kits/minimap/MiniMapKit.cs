@@ -18,7 +18,7 @@ public class MiniMapKit : Script
     public Color roadColor = new(0.55f, 0.6f, 0.66f, 0.95f);
     public Color backgroundColor = new(0.08f, 0.14f, 0.12f, 0.78f);
     public Color targetColor = new(0.2f, 0.85f, 1f, 1f);
-    public int maxRoadPieces = 48;
+    public int maxRoadPieces = 64;
     public int maxIcons = 40;
 
     readonly List<(Vector2 A, Vector2 B, float Width)> _roads = new();

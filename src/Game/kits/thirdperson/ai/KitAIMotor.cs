@@ -33,6 +33,11 @@ public class KitAIMotor : kxCharacter
 
     public CapsuleCollider? _capsuleCollider;
 
+    /// <summary>The child holding the drawn body, hidden far from the camera.</summary>
+    public const string ModelName = "Model";
+    static readonly int s_inputMagnitude = HeroEngine.Animation.Animator.Hash("InputMagnitude");
+    static readonly int s_isGrounded = HeroEngine.Animation.Animator.Hash("IsGrounded");
+
     Vector3 _desiredVelocity;
     float _movementLockTimer;
     SceneObject? _model;
@@ -51,7 +56,7 @@ public class KitAIMotor : kxCharacter
             _capsuleCollider.Height = 1.8f;
             _capsuleCollider.Center = new Vector3(0f, 0.9f, 0f);
         }
-        if (animator != null && animator.Object != Object) _model = animator.Object;
+        _model = Transform.Find(ModelName)?.Object;
     }
 
     protected override void LockMovementFor(float seconds) => _movementLockTimer = MathF.Max(_movementLockTimer, seconds);
@@ -66,6 +71,16 @@ public class KitAIMotor : kxCharacter
         UpdateLod();
         if (isDead || ragdolled) return;
         UpdateAI();
+        UpdateAnimator();
+    }
+
+    /// <summary>Feeds the walk blend: the pace asked for, or none while held.</summary>
+    protected virtual void UpdateAnimator()
+    {
+        if (animator == null || !animator.Enabled || animator.Graph == null) return;
+        float pace = customAction || lockMovement || IsHitLocked ? 0f : MathF.Min(1.5f, new Vector3(input.X, 0f, input.Z).Length());
+        animator.SetFloat(s_inputMagnitude, pace, 0.15f, Time.Delta);
+        animator.SetBool(s_isGrounded, true);
     }
 
     /// <summary>The AI's decisions, once a frame; the control layers fill it in.</summary>
@@ -143,5 +158,6 @@ public class KitAIMotor : kxCharacter
         if (hide == _lodHidden) return;
         _lodHidden = hide;
         _model.SetActive(!hide);
+        if (animator != null) animator.Enabled = !hide && !ragdolled;
     }
 }

@@ -1,4 +1,5 @@
 using HeroGame.Hero;
+using HeroGame.Vehicles;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Rendering;
@@ -37,6 +38,7 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        AirSeaSetup.Build(hud);
     }
 
     static void Lighting()

@@ -12,7 +12,7 @@ namespace HeroGame.Vehicles;
 /// </summary>
 public static class AirplaneBuilder
 {
-    // A light plane for a small city: it lifts off at about 40 m/s after a short run, climbs gently at full
+    // A light plane for a small city: it lifts off at about 32 m/s after a short run, climbs gently at full
     // throttle and sinks when it is throttled back.
     public const float Mass = 1f;
     public const float WheelRadius = 0.35f;
@@ -74,11 +74,11 @@ public static class AirplaneBuilder
         plane.AirplaneModel = body;
         plane.WheelAnimator = gear;
         plane.EngineSound = Hum(root, "Airplane engine", 92f, 0.1f);
-        plane.ThrottleForce = 17.5f;
-        plane.MaxSpeed = 50f;
-        plane.LiftForce = 12.5f;
+        plane.ThrottleForce = 15.75f;
+        plane.MaxSpeed = 45f;
+        plane.LiftForce = 14f;
         plane.DragFactor = 0.35f;
-        plane.StallSpeed = 25f;
+        plane.StallSpeed = 22f;
         plane.TaxiSpeed = 10f;
         plane.Enabled = false;
         return plane;

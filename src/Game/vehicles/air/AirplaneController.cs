@@ -104,7 +104,17 @@ public class AirplaneController : Script
         body.AddForce(-body.Velocity * DragFactor);
     }
 
-    public override void OnContactBegin(Contact contact) => isOnGround = true;
+    private TouchCount touches;
 
-    public override void OnContactEnd(Contact contact) => isOnGround = false;
+    public override void OnContactBegin(Contact contact)
+    {
+        touches.Begin();
+        isOnGround = true;
+    }
+
+    public override void OnContactEnd(Contact contact)
+    {
+        touches.End();
+        isOnGround = touches.Touching;
+    }
 }

@@ -168,16 +168,20 @@ public class HelicopterController : Script
         HelicopterModel!.AddTorque(Transform.Up * (sign * (TurnForcePercent - MathF.Abs(moveInput.Y)) * HelicopterModel.Mass));
     }
 
+    private TouchCount touches;
+
     public override void OnContactBegin(Contact contact)
     {
         ShowExitButton();
+        touches.Begin();
         IsOnGround = true;
     }
 
     public override void OnContactEnd(Contact contact)
     {
         ShowExitButton();
-        IsOnGround = false;
+        touches.End();
+        IsOnGround = touches.Touching;
     }
 
     void ShowExitButton()

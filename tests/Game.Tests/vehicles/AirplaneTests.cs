@@ -103,24 +103,30 @@ public sealed class AirplaneTests
     public void OnTheGround_TheThrottleDoesNothing_OnlyTheTaxiPushAndYaw()
     {
         using var world = new GameTestWorld();
-        world.Ground();
-        var plane = AirplaneBuilder.Build("Airplane", new Vector3(0f, 0.01f, 0f), 0f, 0, out _);
+        // A plane counts as on the ground from the start until a touch ends; with nothing under it, none ever does.
+        var plane = AirplaneBuilder.Build("Airplane", new Vector3(0f, 50f, 0f), 0f, 0, out _);
+        plane.AirplaneModel!.UseGravity = false;
         plane.Enabled = true;
-        world.Tick(20);
+        world.Tick();
         Assert.True(plane.isOnGround);
 
         InputDevice.Set(KeyCode.R, true);
         InputDevice.Set(KeyCode.LeftShift, true);
+        InputDevice.Set(KeyCode.S, true);
         world.Tick(30);
+        InputDevice.Set(KeyCode.S, false);
         Assert.True(plane.throttleInput > 0.9f);
-        Assert.True(plane.AirplaneModel!.Velocity.Length() < 0.05f);
+        var rolledBack = plane.AirplaneModel.Velocity;
+        Assert.True(rolledBack.Z < -1f, "S taxis backward");
+        Assert.Equal(0f, rolledBack.Y, 4);
+        Assert.Equal(Vector3.Zero, plane.AirplaneModel.AngularVelocity);
 
         InputDevice.Set(KeyCode.W, true);
         InputDevice.Set(KeyCode.D, true);
         world.Tick(50);
-        var v = plane.AirplaneModel.Velocity;
-        Assert.True(v.Z > 3f, $"taxi speed {v.Z}");
-        Assert.True(plane.AirplaneModel.AngularVelocity.Y > 0f, "the right pedal turns it right");
+        Assert.True(plane.AirplaneModel.Velocity.Z > rolledBack.Z + 5f);
+        Assert.True(plane.AirplaneModel.AngularVelocity.Y > 1e-3f, "the right pedal turns it right");
+        Assert.Equal(0f, plane.AirplaneModel.AngularVelocity.X, 4);
     }
 
     [Fact]

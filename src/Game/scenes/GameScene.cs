@@ -14,6 +14,10 @@ public static class GameScene
     /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
     public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
 
+    /// <summary>The scene's motorcycle stands on the coast road a few steps from the hero, facing east along the shore.</summary>
+    public static readonly Vector3 MotorbikeSpot = new(78f, CityLayout.G, 194f);
+    public const float MotorbikeYaw = 95f;
+
     /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
     public static void Build() => Build(CityBuilder.DefaultSeed);
 
@@ -37,6 +41,8 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
+        hud.Object.Add<SceneMotorbikeLink>().Bind(bike, hud.Lookup("PlayerCanvas"), hud.Lookup("MotorCycleCanvas"));
     }
 
     static void Lighting()

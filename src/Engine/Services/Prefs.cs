@@ -193,16 +193,27 @@ public static class Prefs
         if (_chosen)
             return;
         _chosen = true;
-        // Without Create a fresh home gives "" here, and the store would land in the working folder.
+        _path = null;
+        // DoNotVerify: a fresh home has no data folder yet, and asking for it to be created throws
+        // where the home is read-only; we make our own folder below and can live without it.
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-            Environment.SpecialFolderOption.Create);
+            Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
         {
-            _path = null;
             Log.Warning("No per-user data folder; preferences are kept in memory only this run.");
             return;
         }
-        _path = Path.Combine(root, FolderName, FileName);
+        string folder = Path.Combine(root, FolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The data folder {folder} cannot be created; preferences are kept in memory only this run.");
+            return;
+        }
+        _path = Path.GetFullPath(Path.Combine(folder, FileName));
         Load();
     }
 
@@ -210,6 +221,12 @@ public static class Prefs
     {
         if (_path == null)
             return;
+        if (Directory.Exists(_path))
+        {
+            Log.Warning($"Preferences path {_path} is a folder, not a file; preferences are kept in memory only this run.");
+            _path = null;
+            return;
+        }
         // A leftover .tmp is an interrupted save; the real file still holds the last good state.
         byte[] bytes;
         try
@@ -224,24 +241,56 @@ public static class Prefs
             return;
         }
 
+        var skipped = new List<string>();
         try
         {
-            Parse(bytes);
+            Parse(bytes, skipped);
         }
         // InvalidOperationException: text that is not valid UTF-8 fails only when a string is read.
         catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException)
         {
             Entries.Clear();
             MoveAside(ex is InvalidDataException ? ex.Message : "not valid JSON");
+            return;
+        }
+        if (skipped.Count == 0)
+            return;
+        // Keep what could be read, and the file as it was for anyone who wants to look; the next save
+        // writes a clean store.
+        string bad = FreeBadPath();
+        string what = string.Join(", ", skipped);
+        try
+        {
+            File.Copy(_path, bad);
+            Log.Warning($"Preferences file {_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept, the file as it was is kept as {bad}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file {_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept.");
+        }
+        _dirty = true;
+    }
+
+    /// <summary>The first of prefs.json.bad, prefs.json.bad2, ... not taken, so an older bad copy is never overwritten.</summary>
+    static string FreeBadPath()
+    {
+        string first = _path + ".bad";
+        if (!File.Exists(first) && !Directory.Exists(first))
+            return first;
+        for (int n = 2; ; n++)
+        {
+            string next = first + n.ToString(CultureInfo.InvariantCulture);
+            if (!File.Exists(next) && !Directory.Exists(next))
+                return next;
         }
     }
 
     static void MoveAside(string reason)
     {
-        string bad = _path + ".bad";
+        string bad = FreeBadPath();
         try
         {
-            File.Move(_path!, bad, overwrite: true);
+            File.Move(_path!, bad);
             Log.Warning($"Preferences file {_path} could not be read ({reason}); kept as {bad}, starting with empty preferences.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -250,7 +299,7 @@ public static class Prefs
         }
     }
 
-    static void Parse(byte[] bytes)
+    static void Parse(byte[] bytes, List<string> skipped)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
@@ -274,28 +323,40 @@ public static class Prefs
             if (found is not Kind kind)
                 continue;
             if (section.Value.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"section \"{section.Name}\" is not an object");
+            {
+                skipped.Add($"section \"{section.Name}\"");
+                continue;
+            }
 
             foreach (var item in section.Value.EnumerateObject())
-                Entries[item.Name] = ReadEntry(kind, item);
+            {
+                if (TryReadEntry(kind, item.Value, out var entry))
+                    Entries[item.Name] = entry;
+                else
+                    skipped.Add($"\"{item.Name}\"");
+            }
         }
     }
 
-    static Entry ReadEntry(Kind kind, JsonProperty item)
+    static bool TryReadEntry(Kind kind, JsonElement v, out Entry entry)
     {
-        var v = item.Value;
         switch (kind)
         {
             case Kind.Int when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
-                return new Entry(Kind.Int, i, 0f, null);
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
             case Kind.Float when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d):
-                return new Entry(Kind.Float, 0, (float)d, null);
+                entry = new Entry(Kind.Float, 0, (float)d, null);
+                return true;
             case Kind.Float when v.ValueKind == JsonValueKind.String && TryNonFinite(v.GetString(), out float f):
-                return new Entry(Kind.Float, 0, f, null);
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
             case Kind.String when v.ValueKind == JsonValueKind.String:
-                return new Entry(Kind.String, 0, 0f, v.GetString()!);
+                entry = new Entry(Kind.String, 0, 0f, v.GetString()!);
+                return true;
             default:
-                throw new InvalidDataException($"value of \"{item.Name}\" is not a {kind.ToString().ToLowerInvariant()}");
+                entry = default;
+                return false;
         }
     }
 

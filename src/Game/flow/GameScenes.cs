@@ -24,8 +24,8 @@ public static class GameScenes
     /// <summary>Registers the three scenes; calling it again changes nothing.</summary>
     public static void RegisterAll()
     {
-        HeroEngine.Scenes.Register(0, Splash, BuildSplash);
-        HeroEngine.Scenes.Register(1, MainMenu, BuildMainMenu);
+        HeroEngine.Scenes.Register(SceneIndexes.Splash, Splash, BuildSplash);
+        HeroEngine.Scenes.Register(SceneIndexes.MainMenu, MainMenu, BuildMainMenu);
         HeroEngine.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
     }
 

@@ -9,7 +9,7 @@ namespace HeroGame.Scenes;
 public static class GameScene
 {
     public const string Name = "Game_Scene";
-    public const int BuildIndex = 2;
+    public const int BuildIndex = Flow.SceneIndexes.GameScene;
 
     /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
     public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
@@ -26,6 +26,7 @@ public static class GameScene
         GameLayers.Register();
         Lighting();
         CityBuilder.Build(seed);
+        WorldBounds.Build();
         HookAndFlightSetup.AddHookTargets();
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
@@ -41,8 +42,20 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+<<<<<<< HEAD
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         hud.Object.Add<SceneMotorbikeLink>().Bind(bike, hud.Lookup("PlayerCanvas"), hud.Lookup("MotorCycleCanvas"));
+=======
+        CityLife.Build(ActiveHero(heroes), hud);
+        GameSceneHub.Build(heroes, hud);
+    }
+
+    static Transform? ActiveHero(SceneObject[] heroes)
+    {
+        foreach (var h in heroes)
+            if (h.ActiveSelf) return h.Transform;
+        return heroes.Length > 0 ? heroes[0].Transform : null;
+>>>>>>> main
     }
 
     static void Lighting()

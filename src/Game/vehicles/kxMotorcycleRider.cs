@@ -13,7 +13,7 @@ namespace com.quorvant.games;
 /// on the bike, the riding capsule, and the forced way off that other abilities use. The concrete riders add the
 /// clips, the root matching, hands and feet, the steering and the weapons.
 /// </summary>
-public abstract partial class kxMotorcycleRider : kxBehaviour
+public abstract partial class kxMotorcycleRider : kxBehaviour, IOrvikAbility
 {
     public const int StateNone = 0;
     public const int StateGettingOn = 2;
@@ -115,6 +115,8 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
         set => isOnAction = value;
     }
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.Motorcycle;
+
     /// <summary>0 on foot, 2 getting on, 3 riding, 4 getting off; mirrored on the animator's "RiderState".</summary>
     public int RiderState
     {
@@ -173,11 +175,12 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
         if (maxEnterDistance.min <= 0f) maxEnterDistance.min = 3f;
     }
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        if (tpInput == null) yield break;
+        tpInput = input;
+        if (tpInput == null) return;
         var character = tpInput.cc;
         if (character != null)
         {
@@ -250,18 +253,27 @@ public abstract partial class kxMotorcycleRider : kxBehaviour
         return true;
     }
 
-    /// <summary>When the enter input is accepted, before getting on, in this order.</summary>
+    bool IOrvikAbility.StartCondition() => EnterEntryCondition();
+
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.VehicleRider => allowFromVehicleRider,
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        OrvikAbilitySlot.SoftFlying => allowFromSoftFlying,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        OrvikAbilitySlot.FreeClimb => allowFromFreeClimb,
+        _ => false,
+    };
+
+    /// <summary>When the enter input is accepted, before getting on: the car ride, hook, rope, flight, wall run and climb give way.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsVehicleRiderOnAction && allowFromVehicleRider) hub.orvikVehicleRider!.Interrupt();
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
-        if (hub.IsVFreeClimbOnAction && allowFromFreeClimb) hub.vorvikFreeClimb!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
+
+    void IOrvikAbility.EndForOther() => ExitByForce(false);
 
     public virtual void EnterInput()
     {

@@ -8,7 +8,7 @@ namespace com.quorvant.games;
 /// Every jump of the hero while present: the first from the ground and a few more in the air. It acts at
 /// once and is never ended by anyone; a jump above water leaves the water.
 /// </summary>
-public partial class kxMultiJump : KitBehaviour
+public partial class kxMultiJump : KitBehaviour, IOrvikAbility
 {
     public KitInput jumpInput = new("Space", "X", "X");
     public kxIntOrigin maxJumpCount = new(3, 0);
@@ -25,19 +25,21 @@ public partial class kxMultiJump : KitBehaviour
     public kxThirdPersonInput? tpInput;
     public float oldJumpTimer;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
+
+    /// <summary>A jump is over as soon as it is made.</summary>
+    public bool IsOnAction => false;
+
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.MultiJump;
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        if (tpInput == null) yield break;
+        tpInput = input;
+        if (input == null) return;
         var hub = Hub;
         if (hub != null) oldJumpTimer = hub.jumpTimer;
         IsAvailable = maxJumpCount.origin > 0;
@@ -69,6 +71,13 @@ public partial class kxMultiJump : KitBehaviour
         if (hub.IsWallRunOnAction) return false;
         return true;
     }
+
+    bool IOrvikAbility.StartCondition() => MultiJumpConditions();
+
+    /// <summary>A jump leaves the water in its own way (see <see cref="CheckChainedAction"/>) and ends nothing else.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => false;
+
+    void IOrvikAbility.EndForOther() { }
 
     public virtual void CheckChainedAction()
     {

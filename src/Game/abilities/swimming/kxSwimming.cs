@@ -10,7 +10,7 @@ namespace com.quorvant.games;
 /// Swimming. This holds the ability's place in the hub: the swim mode others read, readiness, the refusals,
 /// whom entering the water ends, and leaving the water, the only way others end it.
 /// </summary>
-public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
+public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbility
 {
     public enum SwimModeAnimatorState
     {
@@ -52,13 +52,11 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
     protected readonly int swimStateHash = Animator.Hash("SwimState");
     private Collider[] ownColliders = [];
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction => isOnAction;
+
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.Swimming;
 
     public virtual float WaterSurfaceLevel
     {
@@ -92,16 +90,18 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
 
     private void SetAnimatorInt(int id, int value)
     {
-        var a = Hub?.animator;
+        var hub = Hub;
+        var a = hub != null ? hub.animator : null;
         if (a != null && a.Graph != null && a.HasParameter(id)) a.SetInt(id, value);
     }
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
+        tpInput = input;
         ownColliders = FindAllInChildren<Collider>(true);
-        IsAvailable = tpInput != null;
+        IsAvailable = input != null;
     }
 
     /// <summary>Skips the hero's own colliders in the swimming queries.</summary>
@@ -118,15 +118,22 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         return !hub.IsVehicleRiderOnAction && !hub.IsRiderOnAction && !hub.IsVFreeClimbOnAction;
     }
 
+    bool IOrvikAbility.StartCondition() => StartSwimmingCondition();
+
     /// <summary>Entering the water ends the hook, the rope, flight and the wall run, whatever their flags.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => true,
+        OrvikAbilitySlot.GrapplingRope => true,
+        OrvikAbilitySlot.SoftFlying => true,
+        OrvikAbilitySlot.WallRun => true,
+        _ => false,
+    };
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsWallRunOnAction) hub.orvikWallRun!.ExitActionState(false);
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     public virtual void EnterWater(SceneObject? waterObj)
@@ -147,6 +154,8 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter
         CheckChainedAction();
         OnEnterWater.Invoke();
     }
+
+    void IOrvikAbility.EndForOther() => ExitWater();
 
     /// <summary>Leaving the water; the ending call other abilities and the exit trigger use.</summary>
     public virtual void ExitWater()

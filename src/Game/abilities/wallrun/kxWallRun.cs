@@ -8,7 +8,7 @@ namespace com.quorvant.games;
 /// The wall run. This holds the ability's place in the hub: readiness, the refusals, whom starting a run ends,
 /// the jump it takes first, and leaving, which a run that is still valid ignores when others ask.
 /// </summary>
-public partial class kxWallRun : KitBehaviour
+public partial class kxWallRun : KitBehaviour, IOrvikAbility
 {
     public KitInput sprintInput = new("LeftShift", "LeftStickClick", "LeftStickClick");
     public float wallRunTime;
@@ -33,21 +33,20 @@ public partial class kxWallRun : KitBehaviour
     public bool StartClimb;
     public kxThirdPersonInput? tpInput;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction => isOnAction;
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.WallRun;
+
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        IsAvailable = tpInput != null;
+        tpInput = input;
+        IsAvailable = input != null;
     }
 
     public virtual bool WallRunStartCondition()
@@ -69,12 +68,19 @@ public partial class kxWallRun : KitBehaviour
         return true;
     }
 
+    bool IOrvikAbility.StartCondition() => WallRunStartCondition();
+
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        _ => false,
+    };
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     /// <summary>A jump pressed beside a wall: true when the run takes it.</summary>
@@ -96,6 +102,9 @@ public partial class kxWallRun : KitBehaviour
         wallRunTimer = wallRunTime;
         OnStartAction.Invoke();
     }
+
+    /// <summary>Asks the run to end; a run that is still valid goes on.</summary>
+    void IOrvikAbility.EndForOther() => ExitActionState(false);
 
     /// <summary>
     /// Leaves the run. Asked by another ability (<paramref name="triggeredByJoystick"/> false), a run that is

@@ -42,12 +42,11 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
-<<<<<<< HEAD
-        var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
-        hud.Object.Add<SceneMotorbikeLink>().Bind(bike, hud.Lookup("PlayerCanvas"), hud.Lookup("MotorCycleCanvas"));
-=======
         CityLife.Build(ActiveHero(heroes), hud);
-        GameSceneHub.Build(heroes, hud);
+        var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
+        var hub = GameSceneHub.Build(heroes, hud);
+        hub.MotorbikePrefab = bike.Object;
+        MotorbikeHub.Current = hub;
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)
@@ -55,7 +54,6 @@ public static class GameScene
         foreach (var h in heroes)
             if (h.ActiveSelf) return h.Transform;
         return heroes.Length > 0 ? heroes[0].Transform : null;
->>>>>>> main
     }
 
     static void Lighting()

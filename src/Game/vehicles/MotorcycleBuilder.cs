@@ -153,7 +153,7 @@ public static class MotorcycleBuilder
             forwardExtremumSlip = 0.6f, forwardExtremumValue = 1.1f, forwardAsymptoteSlip = 1.2f, forwardAsymptoteValue = 0.7f,
             sidewaysExtremumSlip = 0.25f, sidewaysExtremumValue = 1.1f, sidewaysAsymptoteSlip = 0.6f, sidewaysAsymptoteValue = 0.8f,
         };
-        bike.maxMotorTorque = 260f;
+        bike.maxMotorTorque = 170f;
         bike.maxBrakeTorque = 600f;
         bike.maxHealth = 200;
 

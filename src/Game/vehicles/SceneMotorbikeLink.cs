@@ -3,9 +3,9 @@ using HeroEngine;
 namespace com.quorvant.games;
 
 /// <summary>
-/// Stands in for the gameplay hub's side of the scene motorcycle until the hub takes it over: it names the scene's
-/// bike for the rider, swaps the on-foot HUD for the bike's while someone rides, and on every exit stops the engine
-/// and marks the bike grounded, as the hub's crash call does.
+/// The hub's side of a motorcycle in a yard that has no gameplay hub (the demo yard): it names the bike for the rider,
+/// swaps the on-foot HUD for the bike's while someone rides, and on every exit stops the engine and marks the bike
+/// grounded, as the hub's crash call does.
 /// </summary>
 public class SceneMotorbikeLink : Script, IMotorbikeHub
 {

@@ -94,7 +94,7 @@ public partial class kxMotorcycle
     }
 
     /// <summary>The drive rule of one powered wheel: the throttle's torque under the speed caps, pulled back above them.</summary>
-    protected virtual float DriveTorque(kxMotorcycleWheel wheel, float deltaTime)
+    public virtual float DriveTorque(kxMotorcycleWheel wheel, float deltaTime)
     {
         float speed = maxSpeed.current;
         float factor = boostInput && !wheel.isFrontWheel ? boostMultiplier : 1f;

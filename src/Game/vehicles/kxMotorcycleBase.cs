@@ -108,8 +108,11 @@ public partial class kxMotorcycleBase : kxHealthController
     public kxMotorcycleRider? rider;
     public bool triggerActionState;
 
-    /// <summary>Grounded and still: when the stabilizer has been running this long on the ground it parks the bike anyway.</summary>
+    /// <summary>Creeping on the ground this long parks the bike even though it never quite stops.</summary>
     public const float StabilizerGroundedLimit = 5f;
+
+    /// <summary>Slower than this on the ground counts as resting for <see cref="StabilizerGroundedLimit"/>.</summary>
+    public const float StabilizerCreepSpeed = 0.1f;
 
     public virtual bool IsAvailable
     {
@@ -316,24 +319,25 @@ public partial class kxMotorcycleBase : kxHealthController
 
     /// <summary>
     /// Waits, then parks the bike once it stands on its wheels and has stopped. A body that never quite comes to
-    /// rest (solver jitter, sliding) would keep the bike from ever being mounted again, so a sleeping body, or
-    /// <see cref="StabilizerGroundedLimit"/> seconds on the ground, also count.
+    /// rest (solver jitter, a slow slide) would keep the bike from ever being mounted again, so a sleeping body, or
+    /// <see cref="StabilizerGroundedLimit"/> seconds on the ground below <see cref="StabilizerCreepSpeed"/>, also count.
     /// </summary>
     protected IEnumerator VehicleStabilizer(Action callback)
     {
         yield return Wait.Seconds(stabilierCheckDelay);
-        float grounded = 0f;
+        float creeping = 0f;
         while (true)
         {
             yield return Wait.EndOfFrame;
-            bool still = rb && (rb!.Velocity.Length() < 0.001f || rb.IsSleeping);
-            if (isGrounded && (still || grounded >= StabilizerGroundedLimit))
+            float speed = rb ? rb!.Velocity.Length() : 0f;
+            bool still = speed < 0.001f || (rb && rb!.IsSleeping);
+            if (isGrounded && (still || creeping >= StabilizerGroundedLimit))
             {
                 stabilizerCoroutine = null;
                 callback();
                 yield break;
             }
-            grounded = isGrounded ? grounded + Time.Delta : 0f;
+            creeping = isGrounded && speed < StabilizerCreepSpeed ? creeping + Time.Delta : 0f;
         }
     }
 }

@@ -20,6 +20,7 @@ public static class GameScene
     public static void Build(int seed)
     {
         GameLayers.Register();
+        HeroGame.Flow.GameScenes.AddCityServices();
         Lighting();
         CityBuilder.Build(seed);
         HookAndFlightSetup.AddHookTargets();

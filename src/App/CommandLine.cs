@@ -61,12 +61,7 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--bench-render": c.BenchRender = true; break;
                 case "--frames":
-                    if (i + 1 >= args.Length || !int.TryParse(args[++i], System.Globalization.NumberStyles.None,
-                            System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
-                    {
-                        error = "--frames needs a whole number above 0";
-                        return null;
-                    }
+                    if (i + 1 >= args.Length || !TryFrameCount(args[++i], out int n, out error)) return null;
                     c.Frames = n;
                     break;
                 case "--screenshot":
@@ -141,11 +136,31 @@ public sealed class CommandLine
         return c;
     }
 
-    // An existing file is read as the script; anything else is taken as the steps themselves.
+    static bool TryFrameCount(string text, out int frames, out string? error)
+    {
+        error = null;
+        var digits = System.Globalization.NumberStyles.None;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (int.TryParse(text, digits, inv, out frames) && frames > 0) return true;
+        error = System.Numerics.BigInteger.TryParse(text, digits, inv, out var big) && big > int.MaxValue
+            ? $"--frames {text} is more than the {int.MaxValue} frames a run can count (about {int.MaxValue / 60 / 86400} days at 60 fps)"
+            : "--frames needs a whole number above 0";
+        return false;
+    }
+
+    // An existing file is read as the script; text with steps in it is the steps themselves; a lone
+    // name with no step in it is a file that is not there.
     static InputScript? ReadScript(string value, out string? error)
     {
         string text = value;
         string source = "--input";
+        if (!File.Exists(value) && !value.Contains(':'))
+        {
+            error = Directory.Exists(value)
+                ? $"--input: '{value}' is a folder; give a script file or steps like \"W:1; Space:0.1\""
+                : $"--input: there is no file '{value}', and it holds no steps (a step is keys and seconds: \"W:1; Space:0.1\")";
+            return null;
+        }
         if (File.Exists(value))
         {
             try

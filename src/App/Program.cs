@@ -31,15 +31,16 @@ public static class Program
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))
         {
-            Console.Error.WriteLine($"{Title}: there is no scene called '{scene}'.");
+            Console.Error.WriteLine($"{Title}: {StartScene.Unknown(scene)}");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        using var problems = ProblemCount.Start();
         Scenes.LoadNow(scene);
 
         if (options.BenchRender) return RenderBench.Run();
         return options.Headless
-            ? HeadlessRunner.Run(options.Frames, options.Input)
+            ? HeadlessRunner.Run(options.Frames, options.Input, problems)
             : GameWindow.Run(options);
     }
 }

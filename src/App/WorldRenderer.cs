@@ -23,7 +23,8 @@ public sealed unsafe class WorldRenderer
     readonly MeshCache meshes;
     RlMaterial material;
 
-    public bool ShowStats { get; set; } = true;
+    /// <summary>The frame-rate corner, off until F3 asks for it.</summary>
+    public bool ShowStats { get; set; }
 
     /// <summary>Where the next drawn frame is saved as a PNG, if anywhere; cleared once saved.</summary>
     public string? ScreenshotPath { get; set; }

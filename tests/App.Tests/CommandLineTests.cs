@@ -49,4 +49,42 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal([1, 3], c.ScreenshotsAt);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
     }
+
+    [Theory]
+    [InlineData("99999999999", "more than the 2147483647 frames")]
+    [InlineData("0", "a whole number above 0")]
+    [InlineData("-5", "a whole number above 0")]
+    [InlineData("ten", "a whole number above 0")]
+    public void FramesOutOfReach_SaysWhy(string value, string said)
+    {
+        Assert.Null(CommandLine.Parse(["--frames", value], out string? error));
+        Assert.Contains(said, error);
+    }
+
+    [Fact]
+    public void AnInputFileThatIsNotThere_IsReportedAsAMissingFile_NotAsBadSteps()
+    {
+        Assert.Null(CommandLine.Parse(["--input", Path.Combine(_dir, "walk.txt")], out string? error));
+        Assert.Contains("there is no file", error);
+
+        Assert.Null(CommandLine.Parse(["--input", _dir], out error));
+        Assert.Contains("is a folder", error);
+
+        string file = Path.Combine(_dir, "walk.txt");
+        File.WriteAllText(file, "W:1 # forward\nSpace:0.1");
+        Assert.Equal(2, CommandLine.Parse(["--input", file], out _)!.Input!.Steps.Count);
+        Assert.NotNull(CommandLine.Parse(["--input", "W:1; Space:0.1"], out _)!.Input);
+    }
+
+    [Fact]
+    public void AnUnknownScene_ListsTheNames_AndCatchesTheLetterCase()
+    {
+        HeroEngine.Scenes.Register(9001, "Test_Yard", () => { });
+
+        string said = StartScene.Unknown("test_yard");
+
+        Assert.Contains("did you mean 'Test_Yard'", said);
+        Assert.Contains("Scenes: ", said);
+        Assert.DoesNotContain("did you mean", StartScene.Unknown("Nowhere"));
+    }
 }

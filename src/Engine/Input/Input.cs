@@ -251,6 +251,12 @@ public static class Input
     public static Vector2 MousePosition => current.MousePosition;
     /// <summary>Pointer movement this frame in pixels, y up.</summary>
     public static Vector2 MouseDelta => current.MouseDelta;
+    /// <summary>
+    /// This frame's pointer movement is the player reaching for something on screen, not looking around:
+    /// "Mouse X" and "Mouse Y" read 0 for the rest of the frame; the position still follows the mouse.
+    /// </summary>
+    public static void IgnoreMouseMotion() => current.MouseDelta = Vector2.Zero;
+
     /// <summary>Wheel notches this frame, positive up.</summary>
     public static float MouseScroll => current.Scroll;
     /// <summary>Desktop has no touches; the mouse is UI pointer 0.</summary>

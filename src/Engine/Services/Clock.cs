@@ -17,5 +17,8 @@ public static class Clock
     /// <summary>The local date and time.</summary>
     public static DateTime Now => _source();
 
+    /// <summary>The same moment in UTC, for time stamps.</summary>
+    public static DateTime UtcNow => Now.ToUniversalTime();
+
     internal static void ResetForTests() => _source = SystemNow;
 }

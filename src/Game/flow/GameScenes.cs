@@ -22,19 +22,18 @@ public static class GameScenes
     /// <summary>Registers the three scenes; calling it again changes nothing.</summary>
     public static void RegisterAll()
     {
-        HeroEngine.Scenes.Register(0, Splash, SplashScene.Build);
-        HeroEngine.Scenes.Register(1, MainMenu, MenuScene.Build);
+        HeroEngine.Scenes.Register(SceneIndexes.Splash, Splash, SplashScene.Build);
+        HeroEngine.Scenes.Register(SceneIndexes.MainMenu, MainMenu, MenuScene.Build);
         HeroEngine.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
     }
 
     /// <summary>
-    /// The services the city needs when it is started on its own (no splash before it): an ad manager,
-    /// the analytics handler and the mission popups.
+    /// The services the city needs when it is started on its own (no splash before it): an ad manager
+    /// and the mission popups (the hub brings its own analytics handler).
     /// </summary>
     public static void AddCityServices()
     {
         AdsManagerSetup.Ensure();
-        new SceneObject("PyrelHandler").Add<Services.Nolt_PyrelHandler>();
         new SceneObject("PopupPanelManager").Add<PopupPanelManager>();
     }
 }

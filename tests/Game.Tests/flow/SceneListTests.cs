@@ -22,6 +22,14 @@ public sealed class SceneListTests
     }
 
     [Fact]
+    public void TheIndexTable_GivesEverySceneItsOwnNumber()
+    {
+        var indexes = typeof(SceneIndexes).GetFields().Select(f => (int)f.GetRawConstantValue()!).ToArray();
+        Assert.Equal(indexes.Length, indexes.Distinct().Count());
+        Assert.Equal(0, SceneIndexes.Splash);
+    }
+
+    [Fact]
     public void TheSplash_LeadsToTheMenuAfterTwelveSeconds_WithoutAnAdManager()
     {
         using var world = new GameTestWorld();

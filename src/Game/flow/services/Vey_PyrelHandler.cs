@@ -25,7 +25,9 @@ public class Vey_PyrelHandler : Script
         PyrelSdk.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(task =>
         {
             if (!this) return;
+#pragma warning disable RS0030 // the task has completed: this is its continuation
             dependencyStatus = task.Result;
+#pragma warning restore RS0030
             if (dependencyStatus != DependencyStatus.Available)
             {
                 Log.Info(" KR >>Could not resolve all Pyrel dependencies: " + dependencyStatus);

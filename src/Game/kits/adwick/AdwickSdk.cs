@@ -29,7 +29,6 @@ public static partial class AdwickSdk
     static readonly Dictionary<string, Unit> s_units = new(StringComparer.Ordinal);
     static readonly Dictionary<string, int> s_perFormat = new(StringComparer.Ordinal);
     static readonly SdkJsonLog s_log = new("ads.jsonl");
-    static readonly Random s_random = new();
     static bool s_initialized, s_initializing, s_hasKey;
     static int s_testDevices;
 
@@ -142,7 +141,7 @@ public static partial class AdwickSdk
         if (!s_initialized || u.State == UnitState.Loading || u.State == UnitState.Showing) return;
         u.State = UnitState.Loading;
         var fill = u.Plan.Count > 0 ? u.Plan.Dequeue() : DefaultFill;
-        float seconds = LoadSeconds ?? 1f + (float)s_random.NextDouble() * 2f;
+        float seconds = LoadSeconds ?? Rand.Float(1f, 3f);
         s_log.Write(("event", "Load"), ("ad", u.Label));
         SdkQueue.After(seconds, () =>
         {
@@ -238,7 +237,7 @@ public static partial class AdwickSdk
         }
         u.State = UnitState.Showing;
         OpenCard(u);
-        double revenue = 0.001 + s_random.NextDouble() * 0.019;
+        double revenue = 0.001 + Rand.Unit() * 0.019;
         s_log.Write(("event", "Displayed"), ("ad", u.Label), ("revenue", revenue));
         SdkQueue.Post(() =>
         {

@@ -8,8 +8,6 @@ namespace HeroGame.Kits.Pyrel;
 /// </summary>
 public static class PyrelSdk
 {
-    static readonly Random s_random = new();
-
     /// <summary>The remote values a successful fetch returns.</summary>
     public static Dictionary<string, bool> Server { get; } = new(StringComparer.Ordinal);
 
@@ -34,7 +32,7 @@ public static class PyrelSdk
     /// <summary>Seconds a task takes; a random 0.2–0.5 s unless set.</summary>
     public static float? FixedTaskSeconds { get; set; }
 
-    internal static float TaskSeconds => FixedTaskSeconds ?? 0.2f + (float)s_random.NextDouble() * 0.3f;
+    internal static float TaskSeconds => FixedTaskSeconds ?? HeroEngine.Rand.Float(0.2f, 0.5f);
 
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Later(NextDependencyStatus);
 

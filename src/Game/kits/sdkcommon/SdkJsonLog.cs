@@ -47,7 +47,7 @@ public sealed class SdkJsonLog
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteString("utc", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteString("utc", Clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
             foreach (var (key, value) in fields)
             {
                 switch (value)

@@ -42,13 +42,14 @@ public static partial class HeroTemplate
         throws.Transform.SetParent(hero.Transform, false);
         throws.Add<KitThrowManager>();
 
-        // The abilities that work, then the skeletons that only answer the hub. The multi-jump stays off: its
-        // skeleton would take every jump. The set-up later hangs the rope, trails and wind on the first two.
+        // The abilities that work, then the skeletons that only answer the hub. The set-up later hangs the rope,
+        // trails and wind on the first two.
         hero.Add<kxGrapplingHookShooter>();
         hero.Add<kxSoftFlyingShooter>();
         hero.Add<kxLandingRoll>();
         hero.Add<kxWallRun>();
-        hero.Add<kxSwimming>();
+        hero.Add<kxSwimmingShooter>();
+        hero.Add<kxMultiJump>();
         hero.Add<kxLockOn>();
         hero.Add<kxGrapplingRope>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
@@ -74,7 +75,8 @@ public static partial class HeroTemplate
         EngineObject.DestroyNow(model);
     }
 
-    /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers and the hook-and-flight layer.</summary>
+    /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers, the hook-and-flight layer and
+    /// the swim-and-wall-run layer.</summary>
     public static StateGraph Controller()
     {
         var kit = KitHumanoidController.Create();
@@ -85,6 +87,7 @@ public static partial class HeroTemplate
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
+        SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
         MotorcycleRiderAnimator.AddIkLayer(b);
         return b.Build();
     }

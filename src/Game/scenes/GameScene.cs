@@ -24,6 +24,7 @@ public static class GameScene
     public static void Build(int seed)
     {
         GameLayers.Register();
+        HeroGame.Flow.GameScenes.AddCityServices();
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
@@ -31,7 +32,11 @@ public static class GameScene
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
         foreach (var hero in heroes)
-            if (hero.Get<kxThirdPersonController>() != null) HookAndFlightSetup.EquipHero(hero);
+            if (hero.Get<kxThirdPersonController>() != null)
+            {
+                HookAndFlightSetup.EquipHero(hero);
+                SwimAndWallRunSetup.EquipHero(hero);
+            }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
         var props = CityLayout.PlayerSpawn - new Vector3(WindPropsBehind, 0f, 0f);
@@ -42,6 +47,9 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        SwimAndWallRunSetup.AddHud(hud, heroes);
+        SwimAndWallRunSetup.AddWaterProps();
+        SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);

@@ -61,16 +61,11 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--bench-render": c.BenchRender = true; break;
                 case "--frames":
-                    if (i + 1 >= args.Length || !int.TryParse(args[++i], System.Globalization.NumberStyles.None,
-                            System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
-                    {
-                        error = "--frames needs a whole number above 0";
-                        return null;
-                    }
+                    if (i + 1 >= args.Length || !TryFrameCount(args[++i], out int n, out error)) return null;
                     c.Frames = n;
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
                     {
                         error = "--screenshot needs a file name";
                         return null;
@@ -122,6 +117,17 @@ public sealed class CommandLine
             error = "--screenshots-at needs a window; it cannot be used with --headless";
             return null;
         }
+        // A picture that can never be written fails before the run, not after it.
+        if (c.Screenshot != null && ShotPathProblem(c.Screenshot) is { } bad)
+        {
+            error = $"--screenshot {c.Screenshot}: {bad}";
+            return null;
+        }
+        if (c.ScreenshotsAt.Length > 0 && ShotPathProblem(c.ScreenshotAtPath(c.ScreenshotsAt[0])) is { } badAt)
+        {
+            error = $"--screenshots-at: {c.ScreenshotAtPath(c.ScreenshotsAt[0])}: {badAt}";
+            return null;
+        }
         if (c.Frames > 0 && c.ScreenshotsAt.Length > 0 && c.ScreenshotsAt[^1] > c.Frames)
         {
             error = $"--screenshots-at asks for frame {c.ScreenshotsAt[^1]}, after the last of --frames {c.Frames}";
@@ -130,11 +136,31 @@ public sealed class CommandLine
         return c;
     }
 
-    // An existing file is read as the script; anything else is taken as the steps themselves.
+    static bool TryFrameCount(string text, out int frames, out string? error)
+    {
+        error = null;
+        var digits = System.Globalization.NumberStyles.None;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (int.TryParse(text, digits, inv, out frames) && frames > 0) return true;
+        error = System.Numerics.BigInteger.TryParse(text, digits, inv, out var big) && big > int.MaxValue
+            ? $"--frames {text} is more than the {int.MaxValue} frames a run can count (about {int.MaxValue / 60 / 86400} days at 60 fps)"
+            : "--frames needs a whole number above 0";
+        return false;
+    }
+
+    // An existing file is read as the script; text with steps in it is the steps themselves; a lone
+    // name with no step in it is a file that is not there.
     static InputScript? ReadScript(string value, out string? error)
     {
         string text = value;
         string source = "--input";
+        if (!File.Exists(value) && !value.Contains(':'))
+        {
+            error = Directory.Exists(value)
+                ? $"--input: '{value}' is a folder; give a script file or steps like \"W:1; Space:0.1\""
+                : $"--input: there is no file '{value}', and it holds no steps (a step is keys and seconds: \"W:1; Space:0.1\")";
+            return null;
+        }
         if (File.Exists(value))
         {
             try
@@ -150,6 +176,41 @@ public sealed class CommandLine
         }
         if (InputScript.TryParse(text, out var script, out error)) return script;
         error = $"{source}: {error}";
+        return null;
+    }
+
+    /// <summary>Why a PNG could never be saved at <paramref name="path"/>, or null when it can be tried.</summary>
+    internal static string? ShotPathProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a usable file name";
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshots are PNG files; give a name ending in .png";
+        if (Directory.Exists(full)) return "that is a folder";
+        // The nearest folder that exists must take a new file; the ones below it are made at save time.
+        string? dir = Path.GetDirectoryName(full);
+        while (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+        {
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+            dir = Path.GetDirectoryName(dir);
+        }
+        if (string.IsNullOrEmpty(dir)) return "no folder to save it in";
+        if (File.Exists(full) && (File.GetAttributes(full) & FileAttributes.ReadOnly) != 0) return "the file is read-only";
+        try
+        {
+            string probe = Path.Combine(dir, $".hh-write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {dir} cannot be written";
+        }
         return null;
     }
 

@@ -4,20 +4,26 @@ namespace HeroApp;
 
 /// <summary>
 /// Whether a window can be opened at all. Raylib's InitWindow does not fail cleanly without a
-/// reachable X server (it can crash the process), so on Linux we knock on the X server first.
+/// reachable X server with GLX (it can crash the process), so on Linux we knock on the X server first.
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>What to do instead, said with every "cannot open a window".</summary>
+    public const string Hint = "Run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" ...";
+
+    public static bool CanOpenWindow(out string reason) =>
+        CanOpenWindow(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+
+    public static bool CanOpenWindow(string? x, string? wayland, out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;
-        string? x = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            if (!string.IsNullOrEmpty(wayland)) return true;
-            reason = "neither DISPLAY nor WAYLAND_DISPLAY is set";
+            // The bundled window layer is built for X11 only; on Wayland it needs XWayland's DISPLAY.
+            reason = string.IsNullOrEmpty(wayland)
+                ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+                : "only WAYLAND_DISPLAY is set, and the game's window layer speaks X11 only (set DISPLAY for XWayland)";
             return false;
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
@@ -29,13 +35,27 @@ public static unsafe class DisplayProbe
         {
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(lib, "XQueryExtension");
             nint display = open(null);
             if (display == 0)
             {
                 reason = $"the X display '{x}' cannot be reached";
                 return false;
             }
-            close(display);
+            try
+            {
+                int op, ev, err;
+                byte* glx = stackalloc byte[] { (byte)'G', (byte)'L', (byte)'X', 0 };
+                if (query(display, glx, &op, &ev, &err) == 0)
+                {
+                    reason = $"the X display '{x}' has no OpenGL (GLX) support";
+                    return false;
+                }
+            }
+            finally
+            {
+                close(display);
+            }
             return true;
         }
         finally

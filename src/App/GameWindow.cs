@@ -74,7 +74,7 @@ public static class GameWindow
                 {
                     lastSaved = true;
                     // One picture asked for twice: the frame is on disk already.
-                    if (listed != null) CopyShot(listed, lastShot);
+                    if (listed != null && !CopyShot(listed, lastShot)) world.ShotsFailed++;
                 }
                 Backends.AfterFrame?.Invoke();
                 if (last || HeroEngine.App.QuitRequested) break;
@@ -101,25 +101,32 @@ public static class GameWindow
             world.Unload();
             Raylib.CloseWindow();
         }
+        // A picture that was asked for and is not on disk is a failed run, whatever else went well.
+        if (world.ShotsFailed > 0)
+        {
+            Console.Error.WriteLine($"{Program.Title}: {world.ShotsFailed} screenshot(s) asked for could not be saved.");
+            return 1;
+        }
         return 0;
     }
 
-    static void CopyShot(string from, string to)
+    static bool CopyShot(string from, string to)
     {
         try
         {
             File.Copy(from, to, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save screenshot {to}: {e.Message}");
+            return false;
         }
     }
 
     static int NoDisplay(string reason)
     {
-        Console.Error.WriteLine($"{Program.Title}: cannot open a window: {reason}. " +
-            "Run with --headless, or under a virtual screen: xvfb-run -s \"-screen 0 1280x720x24\" ...");
+        Console.Error.WriteLine($"{Program.Title}: cannot open a window: {reason}. {DisplayProbe.Hint}");
         return 1;
     }
 }

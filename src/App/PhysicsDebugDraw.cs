@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace HeroApp;
 
 /// <summary>
-/// Collider outlines over the world, toggled with F3: statics grey, dynamic bodies orange, kinematic
+/// Collider outlines over the world, toggled with F4: statics grey, dynamic bodies orange, kinematic
 /// blue, sleeping bodies dark, triggers green; wheels show their rim, suspension ray and heading.
 /// </summary>
 internal sealed class PhysicsDebugDraw : IDrawLayer
@@ -35,7 +35,7 @@ internal sealed class PhysicsDebugDraw : IDrawLayer
 
     public void Draw2D()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) shown = !shown;
+        if (Raylib.IsKeyPressed(KeyboardKey.F4)) shown = !shown;
     }
 
     public void Draw3D()

@@ -25,18 +25,22 @@ public static class Program
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroGame.GameInfo).Module.ModuleHandle);
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroDemos.DemoScene).Module.ModuleHandle);
 
+        // A run of a fixed length with nobody at the controls plays the menu by itself to reach the city.
+        HeroGame.Flow.MenuAutoPlay.Unattended = options.Input == null && (options.Headless || options.LastFrame > 0);
+
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))
         {
-            Console.Error.WriteLine($"{Title}: there is no scene called '{scene}'.");
+            Console.Error.WriteLine($"{Title}: {StartScene.Unknown(scene)}");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        using var problems = ProblemCount.Start();
         Scenes.LoadNow(scene);
 
         if (options.BenchRender) return RenderBench.Run();
         return options.Headless
-            ? HeadlessRunner.Run(options.Frames, options.Input)
+            ? HeadlessRunner.Run(options.Frames, options.Input, problems)
             : GameWindow.Run(options);
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using HeroEngine;
 using HeroEngine.Media;
 using HeroEngine.Rendering;
@@ -34,7 +35,11 @@ internal static unsafe class RaylibAudio
     {
         try
         {
+            QuietAlsa();
+            // A missing sound card is normal on a server; the one line below says so, not the library.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Info("No audio device: running silent.");
@@ -56,6 +61,19 @@ internal static unsafe class RaylibAudio
             Log.Info("No audio backend: running silent.");
         }
     }
+
+    // ALSA prints a few dozen lines to stderr for every device it fails to open; a handler that says
+    // nothing keeps them out of the output. Only the fixed arguments are declared: the rest are ignored.
+    static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        if (NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<byte*, int, byte*, int, byte*, void>, int>)set)(&SayNothing);
+        // Kept loaded: the handler lives in the library's state.
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void SayNothing(byte* file, int line, byte* function, int err, byte* format) { }
 
     static void Feed()
     {

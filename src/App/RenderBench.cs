@@ -28,7 +28,7 @@ public static class RenderBench
     {
         if (!DisplayProbe.CanOpenWindow(out string reason))
         {
-            Console.Error.WriteLine($"{Program.Title}: cannot open a window for the render benchmark: {reason}.");
+            Console.Error.WriteLine($"{Program.Title}: cannot open a window for the render benchmark: {reason}. {DisplayProbe.Hint}");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

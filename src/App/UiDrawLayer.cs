@@ -263,6 +263,8 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
         var v = (int)align / 3;
         var hz = (int)align % 3;
         var y = v switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2, _ => box.Y + box.Height - total };
+        var shadow = ShadowOf(col);
+        float offset = MathF.Max(1f, MathF.Round(size / 14f));
         // The HUD's texts draw every frame: each line goes through one reused UTF-8 buffer, not new strings.
         int start = 0;
         while (start <= value.Length)
@@ -278,6 +280,9 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
             {
                 var w = Raylib.MeasureTextEx(font, (sbyte*)p, size, size / 10).X;
                 var x = hz switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+                // Light text gets a dark drop shadow, so it still reads over sand, sky and white walls.
+                if (shadow.A > 0)
+                    Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x + offset, y + offset), size, size / 10, shadow);
                 Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x, y), size, size / 10, col);
             }
             y += lineHeight;
@@ -286,6 +291,12 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
     }
 
     byte[] utf8 = new byte[256];
+
+    static RlColor ShadowOf(RlColor text)
+    {
+        float light = (0.299f * text.R + 0.587f * text.G + 0.114f * text.B) / 255f;
+        return light < 0.5f ? default : new RlColor((byte)0, (byte)0, (byte)0, (byte)(text.A * 0.75f));
+    }
 
     void DrawLine(string text, Vector2 centre, float size, TextAlignment align, RlColor col) =>
         DrawBlock(text, new Rectangle(centre.X - 500, centre.Y - size, 1000, size * 2), size, align, col);
@@ -317,11 +328,23 @@ internal sealed unsafe class UiDrawLayer : IDrawLayer
     void DrawLabels()
     {
         labels.Clear();
-        labels.AddRange(Overlay.Labels);
+        var recorded = Overlay.Labels;
+        for (int i = 0; i < recorded.Count; i++) labels.Add(recorded[i]);
         if (labels.Count == 0) return;
-        // Higher depth first, so the lowest depth ends on top; equal depths keep call order.
-        var ordered = labels.Select((l, i) => (l, i)).OrderByDescending(p => p.l.Depth).ThenBy(p => p.i);
-        foreach (var (l, _) in ordered)
+        // Higher depth first, so the lowest depth ends on top; equal depths keep call order. An insertion sort in
+        // place is stable and makes no garbage; there are only a handful of labels.
+        for (int i = 1; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            int j = i - 1;
+            while (j >= 0 && labels[j].Depth < l.Depth)
+            {
+                labels[j + 1] = labels[j];
+                j--;
+            }
+            labels[j + 1] = l;
+        }
+        foreach (var l in labels)
         {
             var r = l.TopLeftRect;
             DrawBlock(l.Text, new Rectangle(r.X, r.Y, r.Width, r.Height), l.FontSize, l.Alignment, ToRl(l.Color));

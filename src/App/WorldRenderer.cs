@@ -23,7 +23,8 @@ public sealed unsafe class WorldRenderer
     readonly MeshCache meshes;
     RlMaterial material;
 
-    public bool ShowStats { get; set; } = true;
+    /// <summary>The frame-rate corner, off until F3 asks for it.</summary>
+    public bool ShowStats { get; set; }
 
     /// <summary>Where the next drawn frame is saved as a PNG, if anywhere; cleared once saved.</summary>
     public string? ScreenshotPath { get; set; }
@@ -33,6 +34,9 @@ public sealed unsafe class WorldRenderer
 
     /// <summary>True once a screenshot has been written.</summary>
     public bool Saved { get; private set; }
+
+    /// <summary>Screenshots asked for that did not reach the disk; a run with any of them has failed.</summary>
+    public int ShotsFailed { get; set; }
 
     public WorldRenderer()
     {
@@ -57,9 +61,9 @@ public sealed unsafe class WorldRenderer
             {
                 // Text and lines wait in Raylib's batch until EndDrawing; flush them into the picture.
                 Rlgl.DrawRenderBatchActive();
-                SaveScreenshot(ScreenshotPath);
+                if (SaveScreenshot(ScreenshotPath)) Saved = true;
+                else ShotsFailed++;
                 ScreenshotPath = null;
-                Saved = true;
             }
         }
         finally
@@ -213,21 +217,31 @@ public sealed unsafe class WorldRenderer
         if (cam == null) Raylib.DrawText(NoCameraText, 10, 58, 20, RlColor.Red);
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        string full = path;
         try
         {
-            string full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, full)) Log.Info($"Saved screenshot {full}");
-            else Log.Error($"Could not save screenshot {full}");
+            if (Raylib.ExportImage(image, full))
+            {
+                Log.Info($"Saved screenshot {full}");
+                return true;
+            }
+            Log.Error($"Could not save screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save screenshot {full}: {e.Message}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        return false;
     }
 
     static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

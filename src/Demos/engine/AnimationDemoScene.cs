@@ -15,7 +15,7 @@ public static partial class AnimationDemoScene
     public const string Name = "AnimationDemo";
 
     /// <summary>Beside the renderer's demo, far from the game's own indices.</summary>
-    public const int BuildIndex = 91;
+    public const int BuildIndex = HeroGame.Flow.SceneIndexes.AnimationDemo;
 
     public const float Radius = 4f;
 

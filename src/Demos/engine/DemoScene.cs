@@ -12,8 +12,7 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    /// <summary>Far from the game's own indices (0 splash, 1 menu, 2 city).</summary>
-    public const int BuildIndex = 90;
+    public const int BuildIndex = HeroGame.Flow.SceneIndexes.Demo;
 
     [ModuleInitializer]
     internal static void Register() => Scenes.Register(BuildIndex, Name, Build);

@@ -15,7 +15,7 @@ namespace HeroDemos.Kit;
 public static class KitBodyDemoScene
 {
     public const string Name = "KitBodyDemo";
-    public const int BuildIndex = 24;
+    public const int BuildIndex = HeroGame.Flow.SceneIndexes.KitBodyDemo;
 
     // The game assembly registers its demo as soon as it loads, as the host's own demos do.
 #pragma warning disable CA2255

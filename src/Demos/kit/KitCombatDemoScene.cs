@@ -20,8 +20,8 @@ public static class KitCombatDemoScene
 {
     public const string Name = "KitCombatDemo";
     public const string AimName = "KitCombatDemoAim";
-    public const int BuildIndex = 31;
-    public const int AimBuildIndex = 32;
+    public const int BuildIndex = HeroGame.Flow.SceneIndexes.KitCombatDemo;
+    public const int AimBuildIndex = HeroGame.Flow.SceneIndexes.KitCombatDemoAim;
 
     public const int PistolId = 10;
     public const int RifleId = 11;

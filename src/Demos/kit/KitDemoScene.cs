@@ -15,7 +15,7 @@ namespace HeroDemos.Kit;
 public static class KitDemoScene
 {
     public const string Name = "KitDemo";
-    public const int BuildIndex = 10;
+    public const int BuildIndex = HeroGame.Flow.SceneIndexes.KitDemo;
 
     // Registered as soon as the demo assembly loads, so the scene exists without the host knowing of it.
 #pragma warning disable CA2255

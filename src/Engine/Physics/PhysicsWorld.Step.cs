@@ -10,6 +10,9 @@ internal static partial class PhysicsWorld
     private static int s_querySyncStamp = -1;
     private static int s_stepCount;
 
+    /// <summary>The length of the last Jitter2 substep: what its precomputed velocity changes were made for.</summary>
+    internal static float LastSubstep { get; private set; }
+
     /// <summary>
     /// One physics step: transforms → bodies, drag, pending forces, wheels and springs before each of
     /// the two half steps, poses → transforms, then triggers and contacts.
@@ -27,6 +30,7 @@ internal static partial class PhysicsWorld
         }
 
         float half = dt * 0.5f;
+        LastSubstep = half / world.SubstepCount;
         ContactTracker.BeginStep();
         for (int k = 0; k < 2; k++)
         {

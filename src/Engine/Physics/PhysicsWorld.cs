@@ -78,6 +78,7 @@ internal static partial class PhysicsWorld
         s_world = null;
         RegistrationEpoch++;
         s_querySyncStamp = -1;
+        LastSubstep = 0f;
 
         static void DetachAll(PhysicsBody b)
         {

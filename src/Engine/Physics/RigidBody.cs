@@ -66,8 +66,15 @@ public sealed class RigidBody : Component
         get => _useGravity;
         set
         {
+            bool was = _useGravity;
             _useGravity = value;
-            if (Slot != null) Slot.J.AffectedByGravity = value;
+            if (Slot == null) return;
+            var j = Slot.J;
+            j.AffectedByGravity = value;
+            // Jitter2 works out each substep's velocity change at the end of the step before, gravity
+            // included: without this the next step still falls (or fails to fall) by one substep.
+            if (was != value && j.MotionType == MotionType.Dynamic)
+                j.Data.DeltaVelocity += (PhysicsWorld.World.Gravity * PhysicsWorld.LastSubstep) * (value ? 1f : -1f);
         }
     }
 

@@ -27,6 +27,16 @@ public static class Scenes
 
     public static string? NameOf(int index) => s_registered.TryGetValue(index, out var e) ? e.Name : null;
 
+    /// <summary>Every registered scene's name, in build order.</summary>
+    public static string[] Names()
+    {
+        var names = new string[s_registered.Count];
+        int i = 0;
+        foreach (var entry in s_registered.Values)
+            names[i++] = entry.Name;
+        return names;
+    }
+
     public static int IndexOf(string name)
     {
         foreach (var (index, entry) in s_registered)

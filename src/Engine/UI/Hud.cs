@@ -1,7 +1,7 @@
 namespace HeroEngine.UI;
 
 /// <summary>
-/// Builders for screen panels written the way the layout sheets write them: rects as
+/// Builders for screen panels laid out the way the game places them: rects as
 /// (x, y, w, h) from the parent's top-left corner in 1280×720 reference pixels, y down.
 /// Every call returns the new widget; its object sits under <c>parent</c>.
 /// </summary>
@@ -87,7 +87,7 @@ public static class Hud
         return b;
     }
 
-    /// <summary>A button given by its centre, as the layout sheets write on-screen controls.</summary>
+    /// <summary>A button given by its centre, the way on-screen controls are placed.</summary>
     public static Button ButtonAt(SceneObject parent, string name, float centreX, float centreY, float w = 84f, float h = 84f,
         string? label = null, Color? color = null, Sprite? sprite = null, float fontSize = 20f) =>
         Button(parent, name, centreX - w / 2f, centreY - h / 2f, w, h, label, color, sprite, fontSize);

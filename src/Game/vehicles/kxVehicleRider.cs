@@ -9,7 +9,7 @@ namespace com.quorvant.games;
 /// The hero's ability to ride any vehicle with a vehicle assistant. This holds its place in the hub: readiness,
 /// the refusals, whom boarding ends, and the instant way off that other abilities use.
 /// </summary>
-public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter
+public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvikAbility
 {
     /// <summary>The rider created last.</summary>
     public static kxVehicleRider? instance;
@@ -39,13 +39,11 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter
     public kxVehicleAssistant? vehicleAssistant;
     private Collider[] ownColliders = [];
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction => isOnAction;
+
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.VehicleRider;
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
@@ -55,13 +53,14 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter
         instance = this;
     }
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
+        tpInput = input;
         ownColliders = FindAllInChildren<Collider>(true);
         isPlayer = true;
-        IsAvailable = tpInput != null;
+        IsAvailable = input != null;
     }
 
     /// <summary>Skips the hero's own colliders in the rider's queries.</summary>
@@ -81,17 +80,26 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter
         return true;
     }
 
-    /// <summary>On entering a vehicle, in this order.</summary>
+    bool IOrvikAbility.StartCondition() => EnterEntryCondition();
+
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        OrvikAbilitySlot.SoftFlying => allowFromSoftFlying,
+        OrvikAbilitySlot.Swimming => allowFromSwimming,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        _ => false,
+    };
+
+    /// <summary>On entering a vehicle.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsSwimOnAction && allowFromSwimming) hub.orvikSwimming!.ExitWater();
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
+
+    void IOrvikAbility.EndForOther() => Interrupt();
 
     /// <summary>Ends riding at once, without the exit animation; the rider no longer acts afterwards.</summary>
     public virtual void Interrupt()

@@ -47,7 +47,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Tick_RunsTheStepsInContractOrder()
+    public void Tick_RunsThePhasesInTheirFixedOrder()
     {
         using var w = new TestWorld();
         w.IsolateHooks();

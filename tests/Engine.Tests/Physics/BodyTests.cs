@@ -316,4 +316,25 @@ public sealed class BodyTests
         world.Tick();
         Assert.True(crate.IsSleeping);
     }
+
+    [Fact]
+    public void GravitySwitchedOffInTheAir_HoldsTheBodyStill_AndOnAgain_FallsFromRest()
+    {
+        using var world = new TestWorld();
+        var rb = PhysicsScene.DynamicBox(world, new Vector3(0f, 50f, 0f), Vector3.One, 2f, "Hero");
+        rb.Drag = 0f;
+        world.Tick(5);
+
+        rb.UseGravity = false;
+        rb.Velocity = Vector3.Zero;
+        var held = rb.Position;
+        world.Tick(10);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.Equal(held, rb.Position);
+
+        rb.UseGravity = true;
+        world.Tick(10);
+        // Nothing lost and nothing left over: ten whole steps of gravity.
+        Assert.Equal(-9.81f * 10 * TestWorld.Step, rb.Velocity.Y, 1e-4f);
+    }
 }

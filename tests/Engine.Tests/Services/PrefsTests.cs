@@ -129,13 +129,97 @@ public sealed class PrefsTests : IDisposable
         { "corrupted", "{\"int\":{\"Coins\":5},\u0000garbage" },
         { "truncated", "{\n  \"int\": {\n    \"Coins\": 5,\n    \"Lev" },
         { "empty", "" },
-        { "int holding text", "{\"int\":{\"Coins\":\"five\"}}" },
-        { "int holding a fraction", "{\"int\":{\"Coins\":5.5}}" },
-        { "float holding a bool", "{\"float\":{\"Volume\":true}}" },
-        { "string holding a number", "{\"string\":{\"Name\":3}}" },
-        { "section not an object", "{\"int\":[1,2]}" },
         { "root not an object", "[1,2,3]" },
     };
+
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "int holding text", "{\"int\":{\"Coins\":\"five\",\"Level\":4},\"string\":{\"Name\":\"Ada\"}}" },
+        { "int holding a fraction", "{\"int\":{\"Coins\":5.5,\"Level\":4},\"string\":{\"Name\":\"Ada\"}}" },
+        { "float holding a bool", "{\"float\":{\"Coins\":true},\"int\":{\"Level\":4},\"string\":{\"Name\":\"Ada\"}}" },
+        { "string holding a number", "{\"string\":{\"Coins\":3,\"Name\":\"Ada\"},\"int\":{\"Level\":4}}" },
+        { "section not an object", "{\"float\":[1,2],\"int\":{\"Level\":4},\"string\":{\"Name\":\"Ada\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void OneBadValue_IsDefaulted_TheRestIsKept_AndTheFileIsCopiedAside(string what, string content)
+    {
+        File.WriteAllText(_file, content);
+
+        Prefs.UseFile(_file);
+
+        Assert.False(Prefs.HasKey("Coins"), what);
+        Assert.Equal(4, Prefs.GetInt("Level"));
+        Assert.Equal("Ada", Prefs.GetString("Name"));
+        Assert.Equal(1, Warnings());
+        Assert.Equal(content, File.ReadAllText(_file + ".bad"));
+
+        // The store is rewritten clean, so the next start reads it without a word.
+        Prefs.SaveIfDirty();
+        Prefs.UseFile(_file);
+        Assert.Equal(4, Prefs.GetInt("Level"));
+        Assert.Equal(1, Warnings());
+    }
+
+    [Fact]
+    public void ASecondCorruption_KeepsTheEarlierBadCopy()
+    {
+        File.WriteAllText(_file, "first garbage");
+        Prefs.UseFile(_file);
+        File.WriteAllText(_file, "{\"int\":{\"Coins\":\"second\"}}");
+        Prefs.UseFile(_file);
+        File.WriteAllText(_file, "third garbage");
+        Prefs.UseFile(_file);
+
+        Assert.Equal("first garbage", File.ReadAllText(_file + ".bad"));
+        Assert.Equal("{\"int\":{\"Coins\":\"second\"}}", File.ReadAllText(_file + ".bad2"));
+        Assert.Equal("third garbage", File.ReadAllText(_file + ".bad3"));
+        Assert.Equal(3, Warnings());
+    }
+
+    [Fact]
+    public void AFolderInTheStoresPlace_IsReported_AndTheStoreLivesInMemory()
+    {
+        Directory.CreateDirectory(_file);
+
+        Prefs.UseFile(_file);
+        Prefs.SetInt("Coins", 3);
+        Prefs.Save();
+
+        Assert.Equal(3, Prefs.GetInt("Coins"));
+        Assert.Null(Prefs.FilePath);
+        Assert.Equal(1, Warnings());
+        Assert.True(Directory.Exists(_file));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeCreated_KeepsPreferencesInMemory_WithOneWarning()
+    {
+        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // A folder under a file can never be made, not even by root.
+        string blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(blocker, "share"));
+            Prefs.UseDefaultFile();
+
+            Prefs.SetInt("Coins", 9);
+            Prefs.SaveIfDirty();
+            Prefs.SetInt("Coins", 10);
+            Prefs.SaveIfDirty();
+
+            Assert.Null(Prefs.FilePath);
+            Assert.Equal(10, Prefs.GetInt("Coins"));
+            Assert.Equal(1, Warnings());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+            Prefs.UseMemory();
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]

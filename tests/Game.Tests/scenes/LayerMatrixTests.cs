@@ -6,7 +6,7 @@ namespace HeroGame.Tests.Scenes;
 
 public sealed class LayerMatrixTests
 {
-    // The contact table as the design sheet writes it: x solid, t trigger reports only; unlisted pairs ignored.
+    // The game's contact table: x solid, t trigger reports only; unlisted pairs ignored.
     static readonly Dictionary<int, (int[] X, int[] T)> Sheet = new()
     {
         [0] = ([0, 2, 8, 9, 10, 14, 17, 30], []),

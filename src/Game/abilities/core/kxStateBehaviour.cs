@@ -5,6 +5,6 @@ namespace com.quorvant.games;
 /// <summary>Base of the add-on's animator state behaviours.</summary>
 public abstract class kxStateBehaviour : StateBehaviour
 {
-    /// <summary>The settings tab last shown to the designer; nothing reads it while playing.</summary>
+    /// <summary>The settings tab last shown in the editor; nothing reads it while playing.</summary>
     public int toolbarIndex;
 }

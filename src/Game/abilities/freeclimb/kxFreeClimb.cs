@@ -8,7 +8,7 @@ namespace com.quorvant.games;
 /// Free climbing on the kit's climb. This holds the ability's place in the hub: the refusals, whom a climb
 /// ends, and the ending call others use. The hub reads the climb's drag state as its action.
 /// </summary>
-public partial class kxFreeClimb : KitFreeClimb
+public partial class kxFreeClimb : KitFreeClimb, IOrvikAbility
 {
     public string chainedAction = "Chained-Actions are provided as an option";
     public bool allowFromGrapplingHook = true;
@@ -23,6 +23,18 @@ public partial class kxFreeClimb : KitFreeClimb
     /// <summary>True while dragging along a wall.</summary>
     public bool IsOnAction => dragging;
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.FreeClimb;
+
+    /// <summary>The climb has no availability of its own: the kit's climb decides when it may grab.</summary>
+    bool IOrvikAbility.IsAvailable => true;
+
+    /// <summary>The climb finds the input layer when it first needs it.</summary>
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input) => tpInput = input;
+
+    bool IOrvikAbility.StartCondition() => FreeClimbStartCondition();
+
+    void IOrvikAbility.EndForOther() => Interrupt();
+
     /// <summary>Mirrored on the hero's animator bool "IsFreeClimb".</summary>
     public bool IsFreeClimb
     {
@@ -30,7 +42,8 @@ public partial class kxFreeClimb : KitFreeClimb
         set
         {
             isFreeClimb = value;
-            var a = Hub?.animator;
+            var hub = Hub;
+            var a = hub != null ? hub.animator : null;
             if (a != null && a.Graph != null && a.HasParameter(isFreeClimbHash)) a.SetBool(isFreeClimbHash, value);
         }
     }
@@ -55,14 +68,19 @@ public partial class kxFreeClimb : KitFreeClimb
         return true;
     }
 
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        OrvikAbilitySlot.SoftFlying => allowFromSoftFlying,
+        OrvikAbilitySlot.Swimming => allowFromSwimming,
+        _ => false,
+    };
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsSwimOnAction && allowFromSwimming) hub.orvikSwimming!.ExitWater();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     /// <summary>Grabs the wall only when no acting ability forbids it, ending those that give way.</summary>

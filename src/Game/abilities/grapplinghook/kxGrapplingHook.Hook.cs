@@ -488,7 +488,7 @@ public partial class kxGrapplingHook
     private void PlayOnce(AudioClip? clip)
     {
         if (clip == null || !audioSource) return;
-        audioSource!.Pitch = 1f + (Random.Shared.NextSingle() * 2f - 1f) * pitchRange;
+        audioSource!.Pitch = 1f + Rand.Float(-pitchRange, pitchRange);
         audioSource.PlayOnTop(clip);
     }
 }

@@ -9,7 +9,7 @@ namespace com.quorvant.games;
 /// ability's place in the hub: readiness, the flags other abilities read, who may coexist with it, whom the
 /// pull ends, and how it ends.
 /// </summary>
-public partial class kxGrapplingHook : KitBehaviour
+public partial class kxGrapplingHook : KitBehaviour, IOrvikAbility
 {
     public bool noDamageOnAction = true;
     public bool noActiveRagdollWhileAction = true;
@@ -34,21 +34,19 @@ public partial class kxGrapplingHook : KitBehaviour
     /// <summary>Only while the hero is being pulled.</summary>
     public bool isOnMoveAction;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction => isOnAction;
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.GrapplingHook;
+
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        // Every other part of the hero has started by the end of the first frame.
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
+        tpInput = input;
         // Without its rope, the input layer or the counter display the hook never becomes ready.
         IsAvailable = FindHookParts();
     }
@@ -73,16 +71,24 @@ public partial class kxGrapplingHook : KitBehaviour
         return true;
     }
 
-    /// <summary>When the pull begins: ends what the allow flags say may give way. Swimming is never ended here.</summary>
+    bool IOrvikAbility.StartCondition() => GrapplingHookThrowCondition();
+
+    /// <summary>Swimming is never ended by the hook.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.VehicleRider => allowFromVehicleRider,
+        OrvikAbilitySlot.Motorcycle => allowFromMotorcycle,
+        OrvikAbilitySlot.SoftFlying => allowFromSoftFlying,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        OrvikAbilitySlot.FreeClimb => allowFromFreeClimb,
+        _ => false,
+    };
+
+    /// <summary>When the pull begins: ends what the allow flags say may give way.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsVehicleRiderOnAction && allowFromVehicleRider) hub.orvikVehicleRider!.Interrupt();
-        if (hub.IsRiderOnAction && allowFromMotorcycle) hub.orvikRider!.ExitByForce(false);
-        if (hub.IsSoftFlyingOnAction && allowFromSoftFlying) hub.orvikSoftFlying!.ExitActionState();
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
-        if (hub.IsVFreeClimbOnAction && allowFromFreeClimb) hub.vorvikFreeClimb!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     /// <summary>Ends the pull; nothing before the pull has begun.</summary>
@@ -95,4 +101,6 @@ public partial class kxGrapplingHook : KitBehaviour
 
     /// <summary>Another ability's ending call: ends throw or pull at once, without the finish event.</summary>
     public virtual void Interrupt() => StopThrow();
+
+    void IOrvikAbility.EndForOther() => Interrupt();
 }

@@ -8,7 +8,7 @@ namespace com.quorvant.games;
 /// The grappling rope: aimed and thrown at a surface (acting), then pulling the hero along it (moving).
 /// This holds the ability's place in the hub.
 /// </summary>
-public partial class kxGrapplingRope : KitBehaviour
+public partial class kxGrapplingRope : KitBehaviour, IOrvikAbility
 {
     public bool noDamageOnAction = true;
     public bool noRagdollOnAction = true;
@@ -32,20 +32,19 @@ public partial class kxGrapplingRope : KitBehaviour
     /// <summary>True while the player aims the rope; soft flying reads it.</summary>
     public bool isAiming;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction => isOnAction;
 
-    public override IEnumerator StartRoutine()
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.GrapplingRope;
+
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        cc = tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
-        IsAvailable = tpInput != null && cc != null;
+        tpInput = input;
+        cc = input != null ? input.cc as kxThirdPersonMotor : null;
+        IsAvailable = input != null && cc != null;
     }
 
     /// <summary>Whether aiming may begin; the hook, flying, swimming and the roll do not stop it.</summary>
@@ -60,15 +59,23 @@ public partial class kxGrapplingRope : KitBehaviour
         return true;
     }
 
-    /// <summary>When the pull begins. The rope never ends the hook, flying or swimming.</summary>
+    bool IOrvikAbility.StartCondition() => GrapplingRopeAimingCondition();
+
+    /// <summary>The rope never ends the hook, flying or swimming.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.VehicleRider => allowFromVehicleRider,
+        OrvikAbilitySlot.Motorcycle => allowFromMotorcycle,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        OrvikAbilitySlot.FreeClimb => allowFromFreeClimb,
+        _ => false,
+    };
+
+    /// <summary>When the pull begins.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = cc;
-        if (hub == null) return;
-        if (hub.IsVehicleRiderOnAction && allowFromVehicleRider) hub.orvikVehicleRider!.Interrupt();
-        if (hub.IsRiderOnAction && allowFromMotorcycle) hub.orvikRider!.ExitByForce(false);
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
-        if (hub.IsVFreeClimbOnAction && allowFromFreeClimb) hub.vorvikFreeClimb!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     public virtual void FinishGrapplingMove(bool byForce)
@@ -79,6 +86,8 @@ public partial class kxGrapplingRope : KitBehaviour
         isAiming = false;
         OnFinishAction.Invoke();
     }
+
+    void IOrvikAbility.EndForOther() => Interrupt();
 
     public virtual void Interrupt()
     {

@@ -29,20 +29,44 @@ public partial class kxThirdPersonMotor : KitMotor
         FindAbilities();
     }
 
-    /// <summary>One look, in a fixed order; abilities added later are not picked up.</summary>
+    private readonly IOrvikAbility?[] abilities = new IOrvikAbility?[Enum.GetValues<OrvikAbilitySlot>().Length];
+
+    /// <summary>One look; the first ability found for a slot takes it, abilities added later are not picked up.</summary>
     protected virtual void FindAbilities()
     {
-        orvikVehicleRider = Get<kxVehicleRider>();
-        orvikGrapplingHook = Get<kxGrapplingHook>();
-        orvikGrapplingRope = Get<kxGrapplingRope>();
-        orvikLandingRoll = Get<kxLandingRoll>();
-        orvikLockOn = Get<kxLockOn>();
-        orvikRider = Get<kxMotorcycleRider>();
-        orvikMultiJump = Get<kxMultiJump>();
-        orvikSoftFlying = Get<kxSoftFlying>();
-        orvikSwimming = Get<kxSwimming>();
-        orvikWallRun = Get<kxWallRun>();
-        vorvikFreeClimb = Get<kxFreeClimb>();
+        Array.Clear(abilities);
+        foreach (var component in Object.Components)
+            if (component != null && component is IOrvikAbility ability && abilities[(int)ability.Slot] == null)
+                abilities[(int)ability.Slot] = ability;
+        orvikVehicleRider = Ability<kxVehicleRider>(OrvikAbilitySlot.VehicleRider);
+        orvikGrapplingHook = Ability<kxGrapplingHook>(OrvikAbilitySlot.GrapplingHook);
+        orvikGrapplingRope = Ability<kxGrapplingRope>(OrvikAbilitySlot.GrapplingRope);
+        orvikLandingRoll = Ability<kxLandingRoll>(OrvikAbilitySlot.LandingRoll);
+        orvikLockOn = Ability<kxLockOn>(OrvikAbilitySlot.LockOn);
+        orvikRider = Ability<kxMotorcycleRider>(OrvikAbilitySlot.Motorcycle);
+        orvikMultiJump = Ability<kxMultiJump>(OrvikAbilitySlot.MultiJump);
+        orvikSoftFlying = Ability<kxSoftFlying>(OrvikAbilitySlot.SoftFlying);
+        orvikSwimming = Ability<kxSwimming>(OrvikAbilitySlot.Swimming);
+        orvikWallRun = Ability<kxWallRun>(OrvikAbilitySlot.WallRun);
+        vorvikFreeClimb = Ability<kxFreeClimb>(OrvikAbilitySlot.FreeClimb);
+    }
+
+    private T? Ability<T>(OrvikAbilitySlot slot) where T : class => abilities[(int)slot] as T;
+
+    /// <summary>The ability in a slot, if the hub found one there.</summary>
+    public IOrvikAbility? AbilityIn(OrvikAbilitySlot slot) => abilities[(int)slot];
+
+    /// <summary>
+    /// The chained-action check every ability shares: in slot order, each other ability that is there, ready and
+    /// acting is ended through its own ending call when the starter says it gives way.
+    /// </summary>
+    public void EndActingAbilitiesFor(IOrvikAbility starter)
+    {
+        foreach (var other in abilities)
+        {
+            if (other == null || ReferenceEquals(other, starter) || !OrvikAbilities.Exists(other)) continue;
+            if (other.IsAvailable && other.IsOnAction && starter.EndsOnStart(other.Slot)) other.EndForOther();
+        }
     }
 
     // ---- availability and action ----

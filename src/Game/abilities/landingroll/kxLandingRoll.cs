@@ -9,7 +9,7 @@ namespace com.quorvant.games;
 /// Turns a hard landing into a roll. The hub's air control starts it in the last metres of a fast fall; the
 /// end of the roll clip finishes it. While rolling the hub ignores hits per the two flags.
 /// </summary>
-public partial class kxLandingRoll : KitBehaviour
+public partial class kxLandingRoll : KitBehaviour, IOrvikAbility
 {
     public const string LandingRollState = "LandingRoll";
 
@@ -27,11 +27,7 @@ public partial class kxLandingRoll : KitBehaviour
     public kxThirdPersonInput? tpInput;
     public Animator? animator;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     public bool IsOnAction
     {
@@ -42,6 +38,8 @@ public partial class kxLandingRoll : KitBehaviour
         }
     }
 
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.LandingRoll;
+
     // A roll whose state is cut, or whose clip lacks the finishing event, must still end: the hero is shielded while it lasts.
     private const float EnterTimeout = 0.5f;
     private static readonly int LandingRollHash = Animator.Hash(LandingRollState);
@@ -50,19 +48,28 @@ public partial class kxLandingRoll : KitBehaviour
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
-        animator = Get<Animator>() ?? FindInChildren<Animator>();
-        IsAvailable = tpInput != null && animator != null;
+        tpInput = input;
+        animator = Get<Animator>();
+        if (animator == null) animator = FindInChildren<Animator>();
+        IsAvailable = input != null && animator != null;
     }
 
+    /// <summary>The hub's air control decides when a fall becomes a roll; this only says the roll is free.</summary>
+    bool IOrvikAbility.StartCondition() => IsAvailable && !isOnAction;
+
     /// <summary>A landing roll always ends a wall run's request; the run ends only once no longer valid.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other == OrvikAbilitySlot.WallRun;
+
+    void IOrvikAbility.EndForOther() => FinishAction();
+
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub != null && hub.IsWallRunOnAction) hub.orvikWallRun!.ExitActionState(false);
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     public virtual void StartAction()

@@ -1,6 +1,6 @@
 namespace com.quorvant.games;
 
-/// <summary>A cross-fade the designer sets up once: target state, layer, start offset and length.</summary>
+/// <summary>A cross-fade set up once: target state, layer, start offset and length.</summary>
 [Serializable]
 public class kxCrossFadeData
 {

@@ -8,7 +8,7 @@ namespace com.quorvant.games;
 /// Soft flying: take off from the ground or the air, cruise, boost, brake and land. This part holds the ability's
 /// place in the hub: readiness, refusals, whom taking off ends, and the entry and exit of a flight.
 /// </summary>
-public partial class kxSoftFlying : KitBehaviour
+public partial class kxSoftFlying : KitBehaviour, IOrvikAbility
 {
     public string chainedAction = "Chained-Actions are provided as an option";
     public bool allowFromVehicleRider = true;
@@ -26,24 +26,19 @@ public partial class kxSoftFlying : KitBehaviour
     protected bool isAvailable;
     public bool isOnAction;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
+
+    public OrvikAbilitySlot Slot => OrvikAbilitySlot.SoftFlying;
 
     protected kxThirdPersonMotor? Hub => tpInput != null ? tpInput.cc as kxThirdPersonMotor : null;
 
-    public override IEnumerator StartRoutine()
+    public override IEnumerator StartRoutine() => OrvikAbilities.StartAfterFirstFrame(this);
+
+    void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
-        yield return Wait.EndOfFrame;
-        tpInput = Get<kxThirdPersonInput>();
+        tpInput = input;
         IsAvailable = FindFlightParts();
     }
 
@@ -54,17 +49,25 @@ public partial class kxSoftFlying : KitBehaviour
         return IsAvailable && hub != null && FlightAllowed(hub);
     }
 
-    /// <summary>On taking off. Free climb always gives way to flight.</summary>
+    bool IOrvikAbility.StartCondition() => StartFlyingCondition();
+
+    /// <summary>Free climb always gives way to flight.</summary>
+    public virtual bool EndsOnStart(OrvikAbilitySlot other) => other switch
+    {
+        OrvikAbilitySlot.VehicleRider => allowFromVehicleRider,
+        OrvikAbilitySlot.GrapplingHook => allowFromGrapplingHook,
+        OrvikAbilitySlot.GrapplingRope => allowFromGrapplingRope,
+        OrvikAbilitySlot.Motorcycle => allowFromMotorcycle,
+        OrvikAbilitySlot.WallRun => allowFromWallRun,
+        OrvikAbilitySlot.FreeClimb => true,
+        _ => false,
+    };
+
+    /// <summary>On taking off.</summary>
     public virtual void CheckChainedAction()
     {
         var hub = Hub;
-        if (hub == null) return;
-        if (hub.IsVehicleRiderOnAction && allowFromVehicleRider) hub.orvikVehicleRider!.Interrupt();
-        if (hub.IsGrapplingHookOnAction && allowFromGrapplingHook) hub.orvikGrapplingHook!.Interrupt();
-        if (hub.IsGrapplingRopeOnAction && allowFromGrapplingRope) hub.orvikGrapplingRope!.Interrupt();
-        if (hub.IsRiderOnAction && allowFromMotorcycle) hub.orvikRider!.ExitByForce(false);
-        if (hub.IsWallRunOnAction && allowFromWallRun) hub.orvikWallRun!.ExitActionState(false);
-        if (hub.IsVFreeClimbOnAction) hub.vorvikFreeClimb!.Interrupt();
+        if (hub != null) hub.EndActingAbilitiesFor(this);
     }
 
     public virtual void EnterActionState(bool fromGround)
@@ -74,6 +77,8 @@ public partial class kxSoftFlying : KitBehaviour
         isOnAction = true;
         BeginFlight(fromGround);
     }
+
+    void IOrvikAbility.EndForOther() => ExitActionState();
 
     /// <summary>Ends the flight at once; also the ending call other abilities use.</summary>
     public virtual void ExitActionState()

@@ -1,100 +1,20 @@
 using HeroEngine;
-using HeroEngine.Media;
-using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
 
-/// <summary>The grappling rope's rope: straight at rest, plucked while it flies out to a fixed world point and while it
-/// comes back after a soft release.</summary>
-public class kxSpringRope : KitBehaviour
+/// <summary>The grappling rope's rope, thrown to a fixed world point.</summary>
+public class kxSpringRope : SpringRopeBase<kxSpring>
 {
-    public float ropeWidth = 0.05f;
-    public int quality = 500;
-    public float damper = 3f;
-    public float strength = 100f;
-    public float velocity = 60f;
-    public float waveCount = 3f;
-    public float waveHeight = 1f;
-    public float ropeSpeed = 5f;
-    public Curve affectCurve = new(new CurveKey(0f, 0f), new CurveKey(0.6f, 0.6f), new CurveKey(1f, 0f));
-    public kxSpring? spring;
-    public Line? lineRenderer;
-    public Transform? throwTransform;
     public Vector3 targetPosition;
-    public Vector3 currentGrapplePosition;
-    public bool isOnAction;
-    public bool releaseImmediately = true;
-    public int releaseQuality;
 
-    public override void Start()
-    {
-        lineRenderer = Get<Line>();
-        if (lineRenderer)
-        {
-            lineRenderer!.UseWorldSpace = true;
-            lineRenderer.StartWidth = ropeWidth;
-            lineRenderer.EndWidth = ropeWidth;
-        }
-        spring = new kxSpring();
-        spring.SetTarget(0f);
-    }
+    protected override Vector3 FarEnd => targetPosition;
 
-    public void SetThrowTransform(Transform throwTransform) => this.throwTransform = throwTransform;
+    protected override void ClearFarEnd() => targetPosition = Vector3.Zero;
 
     public void Throw(Vector3 target)
     {
-        if (!throwTransform)
-        {
-            Log.Error("[Orvik-GrapplingRope]throwTransform must be set");
-            return;
-        }
+        if (!CanThrow("Orvik-GrapplingRope")) return;
         targetPosition = target;
         isOnAction = true;
-    }
-
-    public void Release(bool immediate)
-    {
-        isOnAction = false;
-        releaseImmediately = immediate;
-        targetPosition = Vector3.Zero;
-    }
-
-    public override void AfterUpdate() => DrawRope();
-
-    protected virtual void DrawRope()
-    {
-        if (!throwTransform || spring == null || !lineRenderer) return;
-        var line = lineRenderer!;
-        var hand = throwTransform!.Position;
-        float dt = Time.Delta;
-
-        if (isOnAction)
-        {
-            var target = targetPosition;
-            if (line.PositionCount == 0)
-            {
-                spring.SetVelocity(velocity);
-                line.PositionCount = Math.Max(1, quality) + 1;
-                releaseQuality = quality;
-            }
-            spring.SetStrength(strength);
-            spring.SetDamper(damper);
-            spring.Update(dt);
-            currentGrapplePosition = Vector3.Lerp(currentGrapplePosition, target, MathX.Clamp01(dt * ropeSpeed));
-            SpringRopeShape.DrawOut(line, hand, currentGrapplePosition, target, quality, waveHeight, waveCount, spring.Value, affectCurve);
-            return;
-        }
-
-        if (releaseImmediately)
-        {
-            currentGrapplePosition = hand;
-            spring.Reset();
-            if (line.PositionCount != 0) line.PositionCount = 0;
-            return;
-        }
-
-        spring.Update(dt);
-        currentGrapplePosition = Vector3.Lerp(currentGrapplePosition, hand, MathX.Clamp01(dt * ropeSpeed * 2f));
-        SpringRopeShape.DrawBack(line, hand, currentGrapplePosition, releaseQuality, waveHeight, spring.Value, affectCurve);
     }
 }

@@ -181,6 +181,14 @@ public partial class KitMotor : kxCharacter
         CaptureCapsule();
         currentStamina = maxStamina;
         heightReached = Transform.Position.Y;
+        // A hero put down on the ground starts standing: the first frames may run before any physics step,
+        // and without this they read "in the air" and the animator plays a fall. Taken as already grounded,
+        // the look below lands nobody.
+        if (!disableCheckGround && _rigidbody != null)
+        {
+            _wasGrounded = true;
+            CheckGround();
+        }
     }
 
     /// <summary>Remembers the capsule as built, for crouching and for abilities that restore it.</summary>

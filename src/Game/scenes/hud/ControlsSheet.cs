@@ -3,35 +3,28 @@ namespace HeroGame.Scenes;
 /// <summary>The desktop controls, as the F1 sheet and the README list them.</summary>
 public static class ControlsSheet
 {
+    /// <summary>Only what works: each new power, ride or screen adds its own lines here as it lands.</summary>
     public static readonly (string Action, string Keys)[] Rows =
     [
         ("Move / look / zoom", "W A S D, mouse, wheel (gamepad: sticks)"),
-        ("Jump, double jump, wall jump", "Space (A)"),
-        ("Super sprint", "hold Left Shift (L3)"),
-        ("Melee attack", "left mouse button (RB)"),
-        ("Punch and kick moves", "1-5 on the attack strip"),
-        ("Laser eyes / sky stone", "hold L / P (LT)"),
-        ("Choose / use a super-power", "1-6 / R (D-pad left-right / B)"),
-        ("Throw, drop, cancel car or stone", "R, G, X (B, LB, X)"),
-        ("Grappling hook / rope", "Y / T (Y / LB)"),
-        ("Lock on", "middle mouse button (R3)"),
-        ("Fly; boost, air brake, fast turn", "F; Left Ctrl, Space, Left Shift"),
-        ("Swim up, down, sprint, dash", "Space, Left Ctrl, Left Shift, Q"),
-        ("Fire / aim", "left / right mouse button (RT / LT)"),
-        ("Guns wheel / unequip", "G then 1-5 / Z (D-pad down)"),
-        ("Context action (enter, offer, bike)", "E (A)"),
-        ("Leave car, bike, form, heli, boat", "Q (hold View)"),
-        ("Drive; reset car", "W A S D, Space; R"),
-        ("Vehicle gun, rocket, view", "left, right mouse button, C"),
-        ("Bike boost, brake, jump, weapon", "Left Shift, Space, Left Ctrl, Caps Lock"),
-        ("Helicopter up/down, turn, move", "Space / C, Q / E, W A S D, M"),
-        ("Board / leave heli, plane, boat, jet ski", "E / Q, the heli once landed (A / hold View)"),
-        ("Airplane taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
-        ("Airplane throttle, boost", "R / F, Left Shift (RT / LT)"),
+        ("Jump", "Space (A)"),
+        ("Sprint", "hold Left Shift (L3)"),
+        ("Crouch / roll", "C / Q"),
+        ("Punch / kick / block", "left mouse button / V / right mouse button (RB / RT)"),
+        ("Grappling hook to the marked hook point", "Y (Y)"),
+        ("Fly: take off / land (roof or ground)", "F, or the Fly button"),
+        ("In flight: dive / climb / turn", "W / S / A D (left stick); the mouse only looks"),
+        ("In flight: boost, air brake, fast turn", "Left Ctrl, Space, Left Shift (RB, LB, L3)"),
+        ("Walk with the on-screen stick", "hold Left Alt, drag the stick with the left mouse button"),
+        ("Board / leave a helicopter, plane, boat, jet ski", "E / Q near it (A / hold View); the helicopter once landed"),
+        ("Helicopter: climb / descend, move, turn", "Space / C, W A S D, Q / E (RT / LT, left stick)"),
+        ("Airplane: taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
+        ("Airplane: throttle, boost", "R / F, Left Shift (RT / LT)"),
         ("Race boat, jet ski: throttle, steer", "W, A / D (left stick)"),
-        ("Phone, pause, mute", "Tab, Esc, M (View, Start)"),
-        ("Free the mouse cursor", "Left Alt"),
+        ("Music on / off", "M, or the music button"),
+        ("Free the mouse cursor", "hold Left Alt"),
         ("Show or hide this sheet", "F1"),
+        ("Frame timings / collider outlines", "F3 / F4"),
     ];
 
     /// <summary>The sheet as two aligned columns of plain text.</summary>

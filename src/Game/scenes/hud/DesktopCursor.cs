@@ -8,6 +8,8 @@ namespace HeroGame.Scenes;
 /// On a desktop the mouse looks around while a touch pad is up, so the cursor is captured then. Holding Left Alt,
 /// the controls sheet or the gun wheel give it back, so the HUD can be clicked.
 /// </summary>
+// Before the hero's input reads the look axes.
+[ExecutionOrder(-50)]
 public sealed class DesktopCursor : Script
 {
     public GameHud? Hud;
@@ -25,15 +27,23 @@ public sealed class DesktopCursor : Script
         wheel = FindFirst<KitItemWheel>();
     }
 
-    public override void Update() => Cursor.Locked = WantsCapture();
+    public override void Update()
+    {
+        Cursor.Locked = WantsCapture(out bool freedForHud);
+        // A freed cursor is on its way to a button: its movement must not swing the view.
+        if (freedForHud) Input.IgnoreMouseMotion();
+    }
 
     public override void OnDisable() => Cursor.Locked = false;
 
-    bool WantsCapture()
+    bool WantsCapture(out bool freedForHud)
     {
         bool pad = (playerPad && playerPad!.ActiveInHierarchy) || (vehiclePad && vehiclePad!.ActiveInHierarchy);
+        freedForHud = pad;
         if (!pad || Input.Key("LeftAlt")) return false;
         if (Hud && Hud!.HelpPanel && Hud.HelpPanel!.ActiveInHierarchy) return false;
-        return !(wheel && wheel!.isOpen);
+        if (wheel && wheel!.isOpen) return false;
+        freedForHud = false;
+        return true;
     }
 }

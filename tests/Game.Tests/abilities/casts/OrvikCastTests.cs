@@ -285,7 +285,7 @@ public sealed class OrvikCastTests
     }
 
     [Fact]
-    public void Defaults_MatchTheDesignersStartingValues()
+    public void Defaults_AreTheGamesStartingValues()
     {
         var box = new kxOrvikBoxCast();
         Assert.Equal(new Vector3(1f, 0.1f, 0f), box.halfExtents);

@@ -68,7 +68,7 @@ public sealed class ChainedActionTests
                 Act(who);
         }
 
-        public object Ability(string who) => who switch
+        public IOrvikAbility Ability(string who) => who switch
         {
             "hook" => Hook,
             "rope" => Rope,
@@ -83,35 +83,9 @@ public sealed class ChainedActionTests
             _ => throw new ArgumentException(who),
         };
 
-        public void Chain(string who)
-        {
-            switch (Ability(who))
-            {
-                case kxGrapplingHook a: a.CheckChainedAction(); break;
-                case kxGrapplingRope a: a.CheckChainedAction(); break;
-                case kxSoftFlying a: a.CheckChainedAction(); break;
-                case kxSwimming a: a.CheckChainedAction(); break;
-                case kxWallRun a: a.CheckChainedAction(); break;
-                case kxFreeClimb a: a.CheckChainedAction(); break;
-                case kxVehicleRider a: a.CheckChainedAction(); break;
-                case kxMotorcycleRider a: a.CheckChainedAction(); break;
-                case kxMultiJump a: a.CheckChainedAction(); break;
-                case kxLandingRoll a: a.CheckChainedAction(); break;
-            }
-        }
+        public void Chain(string who) => Ability(who).CheckChainedAction();
 
-        public bool MayStart(string who) => Ability(who) switch
-        {
-            kxGrapplingHook a => a.GrapplingHookThrowCondition(),
-            kxGrapplingRope a => a.GrapplingRopeAimingCondition(),
-            kxSoftFlying a => a.StartFlyingCondition(),
-            kxSwimming a => a.StartSwimmingCondition(),
-            kxWallRun a => a.WallRunStartCondition(),
-            kxFreeClimb a => a.FreeClimbStartCondition(),
-            kxVehicleRider a => a.EnterEntryCondition(),
-            kxMotorcycleRider a => a.EnterEntryCondition(),
-            _ => throw new ArgumentException(who),
-        };
+        public bool MayStart(string who) => Ability(who).StartCondition();
 
         public void SetFlag(string who, string flag, bool value)
         {
@@ -372,5 +346,28 @@ public sealed class ChainedActionTests
         Assert.False(crew.Bike.isOnAction);
         Assert.Equal(kxMotorcycleRider.StateNone, crew.Bike.RiderState);
         Assert.False(crew.W.Input.lockBasicInput);
+    }
+
+    [Fact]
+    public void TheHub_HoldsEveryAbilityInItsOwnSlot_ReadyAfterTheFirstFrame()
+    {
+        using var crew = new Crew();
+        foreach (var who in new[] { "hook", "rope", "flying", "swim", "wallrun", "climb", "vehicle", "bike", "multijump", "roll" })
+        {
+            var ability = crew.Ability(who);
+            Assert.Same(ability, crew.W.Hero.AbilityIn(ability.Slot));
+            Assert.True(ability.IsAvailable, who);
+        }
+        Assert.Same(crew.W.HeroObject.Get<kxLockOn>(), crew.W.Hero.AbilityIn(OrvikAbilitySlot.LockOn));
+    }
+
+    [Fact]
+    public void ADestroyedAbility_IsNeitherAskedNorEnded()
+    {
+        using var crew = new Crew();
+        crew.ActAll();
+        HeroEngine.EngineObject.DestroyNow(crew.Flying);
+        crew.Chain("swim");
+        Assert.Equal(["hook.Interrupt", "rope.Interrupt", "wallrun.ExitActionState(False)"], AbilityWorld.Calls);
     }
 }

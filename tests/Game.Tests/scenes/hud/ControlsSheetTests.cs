@@ -5,8 +5,13 @@ namespace HeroGame.Tests.Scenes;
 
 public sealed class ControlsSheetTests
 {
-    static string RepoFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", name);
+    // Walks up to the repository root, so the test keeps working wherever its folder moves.
+    static string RepoFile(string name, [CallerFilePath] string here = "")
+    {
+        var dir = new DirectoryInfo(Path.GetDirectoryName(here)!);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HarbourHero.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? ".", name);
+    }
 
     [Fact]
     public void TheReadme_ListsEveryControlOfTheF1Sheet()

@@ -16,6 +16,8 @@ public class KitCamera : Script
 {
     public const float BlendEpsilon = 1e-3f;
     const float DistanceFollowRate = 10f;
+    /// <summary>How far off a wall's face the camera keeps when it is too close for the clip sphere.</summary>
+    const float WallSkin = 0.15f;
 
     // ---- states ----
     public List<KitCameraState> cameraStateList = KitCameraState.CreateDefaultList();
@@ -39,6 +41,9 @@ public class KitCamera : Script
     public float distance = 3f;
     /// <summary>Radius of the sphere that keeps the camera out of walls.</summary>
     public float heightCheckRadius = 0.4f;
+    /// <summary>Closest the camera comes to the pivot (the hero's head): nearer than this it would be inside
+    /// the body, so a wall that pushes it in makes it rise over the head instead.</summary>
+    public float minClearDistance = 1.1f;
     /// <summary>Obstacles the arm is clipped against (bit n = layer n); not what the camera draws.</summary>
     public int cullingLayer = Layers.Bit(Layers.Default);
 
@@ -259,6 +264,7 @@ public class KitCamera : Script
                 position = currentPivot + dir * allowed;
                 // Pull the live length in too, so it eases back out once the way is clear.
                 distance = MathF.Max(0f, distance - (armLength - allowed));
+                if (allowed < minClearDistance) position = RiseOverHead(dir, allowed, ref rot);
             }
         }
 
@@ -272,6 +278,25 @@ public class KitCamera : Script
             targetCamera.FieldOfView = lerpState.fov;
     }
 
+    /// <summary>
+    /// Pressed closer than <see cref="minClearDistance"/>, the camera climbs a quarter circle of that radius
+    /// round the pivot (as far as the room overhead allows) and tips down to keep the hero and the way ahead
+    /// in view: it never ends inside the hero's head, and the climb starts from zero so nothing jumps.
+    /// </summary>
+    Vector3 RiseOverHead(Vector3 dir, float allowed, ref Quaternion rot)
+    {
+        float r = minClearDistance;
+        float rise = MathF.Sqrt(MathF.Max(0f, r * r - allowed * allowed));
+        rise = ClipArm(currentPivot, Vector3.UnitY, rise);
+        var raised = currentPivot + Vector3.UnitY * rise;
+        var position = raised + dir * ClipArm(raised, dir, allowed);
+        var lookAt = currentPivot - dir * (2f * r);
+        var toLook = lookAt - position;
+        if (toLook.LengthSquared() > 1e-8f)
+            rot = Quaternion.Slerp(rot, MathX.LookRotation(toLook), rise / r);
+        return position;
+    }
+
     /// <summary>How far along the arm the camera may sit before the clip sphere meets an obstacle.</summary>
     protected virtual float ClipArm(Vector3 pivot, Vector3 dir, float length)
     {
@@ -279,13 +304,25 @@ public class KitCamera : Script
             return length;
         int n = Physics.SphereCastInto(pivot, heightCheckRadius, dir, clipHits, length, cullingLayer, QueryTriggers.Ignore);
         float allowed = length;
+        bool touching = false;
         for (int i = 0; i < n; i++)
         {
             ref var h = ref clipHits[i];
-            // Whatever the pivot already sits in (the hero's own body, mostly) does not push the camera.
-            if (h.Distance <= 0f || IsOwnCollider(h.Collider))
+            // The hero's own body never pushes the camera.
+            if (IsOwnCollider(h.Collider))
                 continue;
-            allowed = MathF.Min(allowed, h.Distance);
+            if (h.Distance <= 0f) touching = true;
+            else allowed = MathF.Min(allowed, h.Distance);
+        }
+        if (!touching)
+            return allowed;
+        // The sphere starts in a wall the hero stands against: a thin ray finds how far the wall's face is.
+        n = Physics.RaycastInto(pivot, dir, clipHits, allowed, cullingLayer, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            ref var h = ref clipHits[i];
+            if (!IsOwnCollider(h.Collider))
+                allowed = MathF.Min(allowed, MathF.Max(0f, h.Distance - WallSkin));
         }
         return allowed;
     }

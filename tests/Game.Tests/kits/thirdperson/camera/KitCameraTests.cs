@@ -241,6 +241,29 @@ public class KitCameraTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.6f)]
+    [InlineData(1.0f)]
+    public void WallRightBehindTheHero_LiftsTheCameraOverTheHead_NeverIntoIt(float gap)
+    {
+        using var w = new KitBodyWorld();
+        var (cam, _) = Rig(w);
+        cam.lerpState.right = 0f;
+        // The wall's face is `gap` behind the pivot; zooming out does not change where the camera may go.
+        w.Box("Wall", new Vector3(0f, 1.6f, -gap - 0.2f), new Vector3(6f, 6f, 0.4f));
+        cam.Zoom(-10f);
+        for (int i = 0; i < 30; i++)
+            cam.RunFixedStepOnce();
+
+        var p = cam.Transform.Position;
+        Assert.True(Vector3.Distance(cam.currentPivot, p) >= cam.minClearDistance - 0.02f, $"camera {p} inside the hero's head at {cam.currentPivot}");
+        Assert.True(p.Z > -gap, $"camera {p} inside the wall");
+        Assert.True(p.Y > cam.currentPivot.Y, $"camera {p} did not rise");
+        // It still looks the hero's way and down toward it.
+        Assert.True(cam.Transform.Forward.Z > 0f && cam.Transform.Forward.Y < 0f, $"looking {cam.Transform.Forward}");
+    }
+
     [Fact]
     public void ArmGrowsBack_WhenTheObstacleGoes()
     {

@@ -1,0 +1,19 @@
+namespace HeroGame.Flow;
+
+/// <summary>
+/// Every scene's build index in one place, the game's and the demo yards', so two scenes cannot take the same
+/// number. The game's own come first (index 0 is where the program starts); the yards sit well above them.
+/// </summary>
+public static class SceneIndexes
+{
+    public const int Splash = 0;
+    public const int MainMenu = 1;
+    public const int GameScene = 2;
+
+    public const int KitDemo = 10;
+    public const int KitBodyDemo = 24;
+    public const int KitCombatDemo = 31;
+    public const int KitCombatDemoAim = 32;
+    public const int Demo = 90;
+    public const int AnimationDemo = 91;
+}

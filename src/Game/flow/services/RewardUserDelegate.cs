@@ -1,0 +1,4 @@
+namespace HeroGame.Flow.Services;
+
+/// <summary>Run when a rewarded ad grants its reward.</summary>
+public delegate void RewardUserDelegate();

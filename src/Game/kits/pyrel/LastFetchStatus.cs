@@ -1,0 +1,8 @@
+namespace HeroGame.Kits.Pyrel;
+
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

@@ -190,6 +190,22 @@ public class TrafficKitSystem : Script
         }
     }
 
+    /// <summary>Puts a car from the pool on <paramref name="lane"/> at <paramref name="s"/> metres now, over the density
+    /// if need be (scripted scenes and tests); none when there are no templates.</summary>
+    public TrafficKitVehicle? SpawnAt(TrafficKitLane lane, float s)
+    {
+        BuildNetwork();
+        if (_holder == null) _holder = new SceneObject("TrafficCars").Transform;
+        if (_idle.Count == 0 && MakeCar() == null) return null;
+        var v = _idle[^1];
+        _idle.RemoveAt(_idle.Count - 1);
+        v.Object.SetActive(true);
+        v.system = this;
+        v.Place(lane, s);
+        _active.Add(v);
+        return v;
+    }
+
     /// <summary>A free lane spot 40–120 m from the followed body; one out of view wins over one in view.</summary>
     bool PickSpawn(out TrafficKitLane lane, out float s)
     {

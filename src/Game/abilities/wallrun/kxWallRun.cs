@@ -267,6 +267,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         tpInput?.SetLockBasicInput(false);
         tpInput?.ResetCameraState();
         SetCapsuleCollider(false);
+        OnRunEnded();
         OnFinishAction.Invoke();
     }
 

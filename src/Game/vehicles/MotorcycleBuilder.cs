@@ -60,6 +60,8 @@ public static class MotorcycleBuilder
     {
         var sounds = s_sounds ??= new Sounds();
         var root = new SceneObject(name) { Layer = GameLayers.Motorcycle };
+        // Built inactive, so every part is in place before any of them is created, inside a scene build or not.
+        root.SetActive(false);
         root.Transform.Position = position;
         root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
 
@@ -185,6 +187,7 @@ public static class MotorcycleBuilder
         var zone = trigger.Add<SphereCollider>();
         zone.Radius = 2.2f;
         zone.IsTrigger = true;
+        root.SetActive(true);
         return bike;
     }
 
@@ -451,7 +454,8 @@ public static class MotorcycleBuilder
         stamina.Interactable = false;
         var icon = Hud.Image(bg, "VehicleIcon", 250, 16, 70, 44, Color.White).Object;
         Hud.Text(icon, "IconText", 0, 0, 70, 44, "BIKE", 16f, TextAlignment.MiddleCenter, Color.Black);
-        var status = bg.Add<kxVehicleStatus>();
+        // On the canvas, which is always there, so its start does not undo a status set while the dial was hidden.
+        var status = canvas.Add<kxVehicleStatus>();
         status.vehicleIconObj = icon;
         var bike = root.Get<kxMotorcycle>()!;
         bike.OnStartAction.AddListener(_ => status.SetStatus(1));

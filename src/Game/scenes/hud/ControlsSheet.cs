@@ -18,6 +18,7 @@ public static class ControlsSheet
         ("Walk with the on-screen stick", "hold Left Alt, drag the stick with the left mouse button"),
         ("Music on / off", "M, or the music button"),
         ("Free the mouse cursor", "hold Left Alt"),
+        ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
     ];

@@ -21,15 +21,7 @@ public class MainMenu : Script
             Prefs.SetInt(MainMenuHandler.StartGameKey, 1);
         }
         var ads = Ads;
-        if (ads != null)
-        {
-            ads.HideMediumBanner();
-            if (ads.isSmallBannerLoaded) ads.ShowSmallBanner();
-            else ads.LoadSmallBanner(AdwickPosition.TopRight);
-            if (ads.isSmallBanner_2Loaded) ads.JustShowSecondBanner();
-            else ads.ShowSecondBanner();
-            if (!ads.isMediumBannerLoaded) ads.LoadMediumBanner(AdwickPosition.BottomLeft);
-        }
+        if (ads != null) ads.PlaceSceneBanners();
         Nolt_PyrelHandler.Instance?.Analytics_DesignEvent("MainMenu");
     }
 

@@ -1,4 +1,5 @@
 using HeroGame.Hero;
+using HeroGame.Vehicles;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Rendering;
@@ -61,6 +62,7 @@ public static class GameScene
             var rider = hero.Get<kxMotorcycleRiderShooter>();
             if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
         }
+        AirSeaSetup.Build(hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

@@ -369,8 +369,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         {
             bool sprint = sprintInput.useInput && sprintInput.GetButton();
             var velocity = moving ? Normal(wallRunDirection) * (sprint ? wallRunSprintSpeed : wallRunSpeed) : Vector3.Zero;
-            float y = (tr ?? Transform).Position.Y;
-            velocity += Vector3.UnitY * (y < wallRunTargetHeight ? wallRunUpwardSpeed : y > wallRunTargetHeight ? -wallRunUpwardSpeed : 0f);
+            velocity.Y = TowardTargetHeight(dt);
             hub._rigidbody.Velocity = velocity;
         }
         if (!moving || (wallRunTime > 0f && wallRunTimer < 0f) || (!hasLeftWall && !hasRightWall) || !StaminaConsumption())
@@ -381,6 +380,15 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         var normal = wallHit.Normal;
         if (wallHit.Distance > wallDistance) wallRunDirection -= normal * wallRunPositioningSpeed * dt;
         else if (wallHit.Distance < wallDistance) wallRunDirection += normal * wallRunPositioningSpeed * dt;
+    }
+
+    /// <summary>Up or down at the upward speed; within one step of the target height the hero counts as level and
+    /// is set onto it, so it does not dither about it.</summary>
+    protected float TowardTargetHeight(float dt)
+    {
+        float gap = wallRunTargetHeight - (tr ?? Transform).Position.Y;
+        if (MathF.Abs(gap) <= wallRunUpwardSpeed * dt) return dt > 0f ? gap / dt : 0f;
+        return gap > 0f ? wallRunUpwardSpeed : -wallRunUpwardSpeed;
     }
 
     /// <summary>Input x or z: the kit never writes y, so forward is z here.</summary>

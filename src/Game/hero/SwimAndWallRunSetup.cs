@@ -40,11 +40,11 @@ public static class SwimAndWallRunSetup
         {
             ConfigureControls(swim);
             swim.divingAboveWaterForce = DiveImpulse;
-            swim.waterSurfaceTarget ??= hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
+            swim.waterSurfaceTarget = swim.waterSurfaceTarget.Alive() ?? hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
             swim.mouthBubbleFX = MouthBubbles(hero);
-            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName) ?? SplashTemplate();
+            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName).Alive() ?? SplashTemplate();
             swim.swimWaterSplashFXPrefab = swim.divingWaterSplashFXPrefab;
-            swim.audioSource = hero.Get<AudioSource>() ?? hero.Add<AudioSource>();
+            swim.audioSource = hero.Get<AudioSource>().Alive() ?? hero.Add<AudioSource>();
             if (hero.Get<kxRagdollWaterResistance>() == null) hero.Add<kxRagdollWaterResistance>();
         }
 
@@ -75,7 +75,7 @@ public static class SwimAndWallRunSetup
 
     private static SceneObject MouthBubbles(SceneObject hero)
     {
-        var bubbles = hero.Transform.Find("mouthBubbleFX")?.Object ?? FindDeep(hero, "mouthBubbleFX") ?? Child(hero, "mouthBubbleFX");
+        var bubbles = hero.Transform.Find("mouthBubbleFX").Alive()?.Object.Alive() ?? FindDeep(hero, "mouthBubbleFX").Alive() ?? Child(hero, "mouthBubbleFX");
         if (bubbles.Get<kxParticleEmitter>() == null)
         {
             var ps = bubbles.Add<ParticleSystem>();
@@ -142,7 +142,7 @@ public static class SwimAndWallRunSetup
             all.Add(swim);
         }
 
-        var buttons = controls.Get<SwimAndWallRunButtons>() ?? controls.Add<SwimAndWallRunButtons>();
+        var buttons = controls.Get<SwimAndWallRunButtons>().Alive() ?? controls.Add<SwimAndWallRunButtons>();
         buttons.jumpButton = hud.Button("JumpButton");
         buttons.downButton = down;
         buttons.dashButton = dash;

@@ -58,6 +58,7 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < s.Keys.Count; i++) InputDevice.Set(s.Keys[i], true);
         for (int i = 0; i < s.PadButtons.Count; i++) InputDevice.SetPad(s.PadButtons[i], true);
         for (int i = 0; i < s.PadAxes.Count; i++) InputDevice.SetPadAxis(s.PadAxes[i].Axis, s.PadAxes[i].Value);
+        if (s.Pointer is { } p) InputDevice.SetMousePosition(p);
         if (s.MouseDelta != Vector2.Zero) InputDevice.AddMouseDelta(s.MouseDelta);
         if (s.Scroll != 0) InputDevice.AddScroll(s.Scroll);
     }

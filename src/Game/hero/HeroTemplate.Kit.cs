@@ -54,6 +54,7 @@ public static partial class HeroTemplate
         hero.Add<kxGrapplingRope>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
         hero.Add<kxFreeClimb>();
+        ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());
         KitBodySetup.AddBodyExtras(hero);
 
         if (!hero.IsTemplate) KitBodySetup.AddCamera(hero, SharedCamera());
@@ -83,9 +84,11 @@ public static partial class HeroTemplate
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
             .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
+        MotorcycleRiderAnimator.AddIkLayer(b);
         return b.Build();
     }
 
@@ -97,6 +100,22 @@ public static partial class HeroTemplate
         input.strafeInput = new KitInput();
         input.blockInput.joystick = "";
         input.reloadInput.joystick = "";
+    }
+
+    /// <summary>The bike's pad and touch names; the riding capsule sits on the saddle, not around the feet.</summary>
+    static void ConfigureRider(kxMotorcycleRiderShooter rider)
+    {
+        rider.enterInput.joystick = "A";
+        rider.enterInput.mobile = "EnterBike";
+        rider.exitInput.joystick = "View";
+        rider.exitInput.mobile = "ExitBike";
+        rider.toggleWeaponInput.joystick = "Y";
+        rider.toggleWeaponInput.mobile = "BikeWeapon";
+        rider.gunInput.joystick = "RT";
+        rider.gunInput.mobile = "BikeGun";
+        rider.rocketInput.joystick = "LT";
+        rider.rocketInput.mobile = "BikeRocket";
+        rider.riderCenter = new Vector3(0f, 0.7f, 0f);
     }
 
     /// <summary>

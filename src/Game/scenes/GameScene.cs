@@ -14,6 +14,10 @@ public static class GameScene
     /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
     public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
 
+    /// <summary>The scene's motorcycle stands on the coast road a few steps from the hero, facing east along the shore.</summary>
+    public static readonly Vector3 MotorbikeSpot = new(78f, CityLayout.G, 194f);
+    public const float MotorbikeYaw = 95f;
+
     /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
     public static void Build() => Build(CityBuilder.DefaultSeed);
 
@@ -47,7 +51,10 @@ public static class GameScene
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
-        GameSceneHub.Build(heroes, hud);
+        var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
+        var hub = GameSceneHub.Build(heroes, hud);
+        hub.MotorbikePrefab = bike.Object;
+        MotorbikeHub.Current = hub;
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

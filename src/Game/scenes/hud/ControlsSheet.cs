@@ -15,6 +15,8 @@ public static class ControlsSheet
         ("Fly: take off / land (roof or ground)", "F, or the Fly button"),
         ("In flight: dive / climb / turn", "W / S / A D (left stick); the mouse only looks"),
         ("In flight: boost, air brake, fast turn", "Left Ctrl, Space, Left Shift (RB, LB, L3)"),
+        ("Walk with the on-screen stick", "hold Left Alt, drag the stick with the left mouse button"),
+        ("Music on / off", "M, or the music button"),
         ("Free the mouse cursor", "hold Left Alt"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),

@@ -129,6 +129,13 @@ public class KitShooterWeapon : KitBehaviour
         return true;
     }
 
+    /// <summary>Fires once straight out of the muzzle, as far as the weapon reaches.</summary>
+    public virtual bool Shoot(Transform? shotSender, Action<bool>? result)
+    {
+        var m = muzzle ? muzzle! : Transform;
+        return Shoot(m.Position + m.Forward * range, shotSender, result);
+    }
+
     /// <summary>The shot's value at full strength, after the multiplier.</summary>
     public int ScaledMaxDamage => (int)MathF.Round(maxDamage * damageMultiplier);
     public int ScaledMinDamage => (int)MathF.Round(minDamage * damageMultiplier);

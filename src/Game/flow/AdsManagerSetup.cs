@@ -30,15 +30,15 @@ public static class AdsManagerSetup
 
         var canvas = Hud.Canvas("AdOverlay", sortingOrder: 800, parent: root);
         var overlay = canvas.Object;
-        ads.CPSmallBanner = [Promo(overlay, "CPSmallBanner0", 960, 0, 320, 50, "Cross-promotion placeholder — banner", 16f)];
-        ads.CPMRec = [Promo(overlay, "CPMRec0", 0, 470, 300, 250, "Cross-promotion placeholder — rectangle", 20f)];
+        ads.CPSmallBanner = [Promo(overlay, "CPSmallBanner0", 960, 0, 320, 50, "Cross-promotion placeholder - banner", 14f)];
+        ads.CPMRec = [Promo(overlay, "CPMRec0", 0, 470, 300, 250, "Cross-promotion\nplaceholder - rectangle", 20f)];
         ads.CPinter =
         [
-            PromoCard(ads, overlay, "CPInterstitial0", "Cross-promotion placeholder — full screen (1 of 2)"),
-            PromoCard(ads, overlay, "CPInterstitial1", "Cross-promotion placeholder — full screen (2 of 2)"),
+            PromoCard(ads, overlay, "CPInterstitial0", "Cross-promotion placeholder - full screen (1 of 2)"),
+            PromoCard(ads, overlay, "CPInterstitial1", "Cross-promotion placeholder - full screen (2 of 2)"),
         ];
         var loading = Hud.Panel(overlay, "loadingscreen", 0, 0, 1280, 720, new Color(0.03f, 0.05f, 0.09f, 0.93f));
-        Hud.Text(loading.Object, "Text", 240, 300, 800, 80, "LOADING…", 48f);
+        Hud.Text(loading.Object, "Text", 240, 300, 800, 80, "LOADING...", 48f);
         Hud.Text(loading.Object, "Note", 240, 380, 800, 40, "Ad break: banners and the rectangle are local placeholders", 20f,
             color: new Color(0.75f, 0.8f, 0.9f, 1f));
         ads.loadingscreen = loading.Object;

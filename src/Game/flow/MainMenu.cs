@@ -21,47 +21,39 @@ public class MainMenu : Script
             Prefs.SetInt(MainMenuHandler.StartGameKey, 1);
         }
         var ads = Ads;
-        if (ads != null)
-        {
-            ads.HideMediumBanner();
-            if (ads.isSmallBannerLoaded) ads.ShowSmallBanner();
-            else ads.LoadSmallBanner(AdwickPosition.TopRight);
-            if (ads.isSmallBanner_2Loaded) ads.JustShowSecondBanner();
-            else ads.ShowSecondBanner();
-            if (!ads.isMediumBannerLoaded) ads.LoadMediumBanner(AdwickPosition.BottomLeft);
-        }
-        Nolt_PyrelHandler.Instance.Alive()?.Analytics_DesignEvent("MainMenu");
+        if (ads != null) ads.PlaceSceneBanners();
+        Nolt_PyrelHandler.Instance?.Analytics_DesignEvent("MainMenu");
     }
 
     public void PlayButtonMM()
     {
-        MainMenuPannel.Alive()?.SetActive(false);
-        ModeSelPannel.Alive()?.SetActive(true);
+        MainMenuPannel?.SetActive(false);
+        ModeSelPannel?.SetActive(true);
     }
 
     public void ModeBackBtn()
     {
-        MainMenuPannel.Alive()?.SetActive(true);
-        ModeSelPannel.Alive()?.SetActive(false);
+        MainMenuPannel?.SetActive(true);
+        ModeSelPannel?.SetActive(false);
     }
 
     public void EnableExitPannel()
     {
-        ExitGamePannel.Alive()?.SetActive(true);
-        MainMenuPannel.Alive()?.SetActive(false);
-        Ads.Alive()?.ShowMediumBanner();
+        ExitGamePannel?.SetActive(true);
+        MainMenuPannel?.SetActive(false);
+        Ads?.ShowMediumBanner();
     }
 
     public void ExitNoBtn()
     {
-        MainMenuPannel.Alive()?.SetActive(true);
-        ExitGamePannel.Alive()?.SetActive(false);
-        Ads.Alive()?.HideMediumBanner();
+        MainMenuPannel?.SetActive(true);
+        ExitGamePannel?.SetActive(false);
+        Ads?.HideMediumBanner();
     }
 
     public void LoadGamePlay()
     {
-        LoadingPannel.Alive()?.SetActive(true);
+        LoadingPannel?.SetActive(true);
         Schedule(nameof(WaitingSceneLoad), MainMenuHandler.SceneWaitAfterDone);
         if (AdsManagerWrapper.AdsOn) Ads!.ShowMediumBanner();
     }
@@ -69,7 +61,7 @@ public class MainMenu : Script
     public void WaitingSceneLoad()
     {
         Schedule(nameof(LoadScene), MainMenuHandler.SceneLoadAfterInterstitial);
-        Ads.Alive()?.HideMediumBanner();
+        Ads?.HideMediumBanner();
         if (AdsManagerWrapper.AdsOn && Ads!.IsThird_InterstitialAdReady()) Ads.ShowThirdInterstitial();
     }
 
@@ -77,7 +69,7 @@ public class MainMenu : Script
 
     public void ShowAdd()
     {
-        LoadingPannel.Alive()?.SetActive(true);
+        LoadingPannel?.SetActive(true);
         Schedule(nameof(Interstialdelay), MainMenuHandler.InterstitialAfter);
         if (AdsManagerWrapper.AdsOn) Ads!.ShowMediumBanner();
     }

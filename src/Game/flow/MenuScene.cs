@@ -25,11 +25,11 @@ public static partial class MenuScene
     public static void Build()
     {
         Sky.Color = Backdrop;
-        Sky.Ambient = new Color(0.45f, 0.48f, 0.55f, 1f);
+        Sky.Ambient = new Color(0.62f, 0.64f, 0.7f, 1f);
         Fog.Enabled = false;
         var sun = new SceneObject("Light");
-        sun.Transform.Rotation = MathX.Euler(40f, 150f, 0f);
-        sun.Add<Light>().Intensity = 1.1f;
+        sun.Transform.Rotation = MathX.Euler(35f, 20f, 0f);
+        sun.Add<Light>().Intensity = 1.35f;
 
         var handlerObject = new SceneObject("MainMenuHandler");
         var menu = handlerObject.Add<MainMenuHandler>();
@@ -134,7 +134,7 @@ public static partial class MenuScene
                 Hairs = look.Hairs,
                 Helmets = look.Helmets,
                 CharacterPoint = focus,
-                CharacterSkinPrice = Prices(look.SuitMaterials.Length, free: 6),
+                CharacterSkinPrice = Prices(look.SuitMaterials.Length, free: 4),
                 CharacterHeadPrice = Prices(look.Hairs.Length, free: 2),
             };
             if (i != saved) model.SetActive(false);
@@ -185,7 +185,7 @@ public static partial class MenuScene
     static SceneObject BuildLoadingPanel(SceneObject canvas)
     {
         var loading = Hud.Panel(canvas, "LoadingPannel", 0, 0, 1280, 720, new Color(0.03f, 0.05f, 0.09f, 0.9f)).Object;
-        Hud.Text(loading, "Text", 240, 290, 800, 80, "LOADING…", 52f);
+        Hud.Text(loading, "Text", 240, 290, 800, 80, "LOADING...", 52f);
         Hud.Text(loading, "Note", 240, 370, 800, 40, "Ad placeholders may show while the next screen gets ready", 20f, color: Dim);
         loading.Add<EnableMEdiumBanner>();
         loading.SetActive(false);

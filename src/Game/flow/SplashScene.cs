@@ -12,7 +12,7 @@ public static class SplashScene
 
     public static readonly string[] LoadingMessages =
     [
-        "Warming up the harbour…", "Polishing the grappling hook…", "Parking the traffic…", "Checking the wind over the bay…",
+        "Warming up the harbour...", "Polishing the grappling hook...", "Parking the traffic...", "Checking the wind over the bay...",
     ];
 
     public static void Build()

@@ -1,4 +1,5 @@
 using HeroGame.Hero;
+using HeroGame.Vehicles;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Rendering;
@@ -55,6 +56,7 @@ public static class GameScene
         var hub = GameSceneHub.Build(heroes, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
+        AirSeaSetup.Build(hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

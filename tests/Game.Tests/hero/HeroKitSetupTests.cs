@@ -59,7 +59,9 @@ public sealed class HeroKitSetupTests
     {
         using var city = Load(hero, skin, hair, helmet);
         var cameras = EngineObject.FindAll<Camera>(includeInactive: true);
-        var main = Assert.Single(cameras);
+        var main = Assert.Single(cameras, c => c.Object.CompareTag(Camera.MainCameraTag));
+        // The rides' chase cameras stay off until someone boards.
+        Assert.All(cameras, c => Assert.True(c == main || !c.Object.ActiveInHierarchy, c.Object.Name));
         Assert.True(main.Object.CompareTag(Camera.MainCameraTag));
         var follow = main.Object.Get<kxThirdPersonCamera>();
         Assert.NotNull(follow);

@@ -125,7 +125,7 @@ public partial class AdsManagerWrapper
 
     void OnMRecClicked(string id, AdInfo info) => AdsLogsHelper.Logs(Ads_Events.MediumBannerClicked);
 
-    /// <summary>Seconds before the next try after <paramref name="failures"/> failures in a row: 2, 4 … 64.</summary>
+    /// <summary>Seconds before the next try after <paramref name="failures"/> failures in a row: 2, 4 ... 64.</summary>
     public static float RetryDelay(int failures) => MathF.Pow(2f, Math.Min(6, failures));
 
     void OnInterstitialLoaded(string id, AdInfo info)

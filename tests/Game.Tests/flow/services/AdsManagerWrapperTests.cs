@@ -94,7 +94,7 @@ public sealed class AdsManagerWrapperTests
         ads.ShowInterstitial();
         Assert.True(AdsManagerWrapper.InterstitialShowd);
         Assert.True(AdwickSdk.IsShowingFullScreen);
-        Assert.Equal("Ad placeholder — interstitial", AdwickSdk.FullScreenTitle);
+        Assert.Equal("Ad placeholder - interstitial", AdwickSdk.FullScreenTitle);
         Assert.True(App.Suspended);
         f.Tick(3);
         Assert.Equal(AdLoadingStatus.NotLoaded, AdsManagerWrapper.iAdStatus);

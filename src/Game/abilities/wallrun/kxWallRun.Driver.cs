@@ -65,7 +65,7 @@ public partial class kxWallRun
         var self = tr.Alive() ?? Transform;
         float y = self.Position.Y;
         var velocity = wallJumpDirection * wallJumpSpeed;
-        velocity.Y += y < wallRunTargetHeight - 0.05f ? wallRunUpwardSpeed : y > wallRunTargetHeight + 0.05f ? -wallRunUpwardSpeed : 0f;
+        velocity.Y += TowardTargetHeight(Time.PhysicsStep);
         hub._rigidbody!.Velocity = velocity;
 
         CheckForWall();

@@ -29,7 +29,7 @@ public class KitAIMotor : kxCharacter
     public int groundLayer = Layers.DefaultRaycast;
 
     /// <summary>Beyond this distance from the camera the model is hidden and its animator paused.</summary>
-    public float lodDistance = 90f;
+    public float lodDistance = 70f;
 
     public CapsuleCollider? _capsuleCollider;
 

@@ -203,14 +203,14 @@ public static class MotorcycleBuilder
             new GroundFrictions
             {
                 name = "Road", slip = 0.35f, forwardStiffness = 1f, sidewaysStiffness = 1f, wheelDampingRate = 0.25f, volume = 0.7f,
-                slipSmokePrefab = s_roadSmoke ??= SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)),
+                slipSmokePrefab = s_roadSmoke = s_roadSmoke.Alive() ?? SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.06f, 0.06f, 0.06f, 0.9f),
             },
             new GroundFrictions
             {
                 name = "Sand", physicsMaterial = SandMaterial, slip = 0.25f, forwardStiffness = 0.8f, sidewaysStiffness = 0.7f,
                 wheelDampingRate = 0.6f, volume = 0.5f,
-                slipSmokePrefab = s_sandSmoke ??= SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f)),
+                slipSmokePrefab = s_sandSmoke = s_sandSmoke.Alive() ?? SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f)),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.45f, 0.38f, 0.26f, 0.9f),
             },
         },
@@ -246,7 +246,7 @@ public static class MotorcycleBuilder
         wheel.hasPower = !front;
         wheel.hasHandbrake = !front;
         wheel.useExtreamDrift = !front;
-        wheel.skidmarkManagerPrefab = s_skids ??= Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>());
+        wheel.skidmarkManagerPrefab = s_skids = s_skids.Alive() ?? Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>());
         return wheel;
     }
 
@@ -377,7 +377,7 @@ public static class MotorcycleBuilder
         launcher.shootFrequency = 0.12f;
         launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
         launcher.angleReference = root.Transform;
-        var shot = s_shot ??= ShotTemplate();
+        var shot = s_shot = s_shot.Alive() ?? ShotTemplate();
         foreach (float x in new[] { -0.26f, 0.26f })
         {
             var holder = Node(mount.Transform, x < 0f ? "GunHolderL" : "GunHolderR", new Vector3(x, 0.72f, 0.62f));

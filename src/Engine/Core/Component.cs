@@ -37,7 +37,8 @@ public abstract class Component : EngineObject
 
     public override string Name
     {
-        get => _object?.Name ?? "";
+        // A destroyed component still answers with its owner's name, for the logs.
+        get => _object is not null ? _object.Name : "";
         set
         {
             if (_object is not null)
@@ -45,7 +46,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    public string Tag => _object?.Tag ?? "Untagged";
+    public string Tag => _object is not null ? _object.Tag : "Untagged";
 
     public bool CompareTag(string tag) => _object is not null && _object.CompareTag(tag);
 

@@ -120,7 +120,8 @@ internal static class Destruction
         c._dying = true;
         Lifecycle.Refresh(c);
         Remove(c);
-        c._object?._components.Remove(c);
+        // The owner may be mid-destruction itself; the component still leaves its list.
+        if (c._object is not null) c._object._components.Remove(c);
         Finish(c);
     }
 

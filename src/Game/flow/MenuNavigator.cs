@@ -43,7 +43,7 @@ public class MenuNavigator : Script
         {
             Collect();
             if (focused == null) Focus(First());
-            else Focus(Nearest(focused, dir) ?? focused);
+            else Focus(Nearest(focused, dir).Alive() ?? focused);
         }
         if (confirm)
         {
@@ -52,7 +52,7 @@ public class MenuNavigator : Script
                 Collect();
                 Focus(First());
             }
-            focused?.Click();
+            focused.Alive()?.Click();
         }
         else if (back)
         {

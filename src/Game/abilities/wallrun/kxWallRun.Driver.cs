@@ -35,7 +35,7 @@ public partial class kxWallRun
             return;
         }
         if (!IsMoving(hub) || hub.IsGrapplingHookOnAction || hub.IsGrapplingRopeOnAction) return;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         if (Physics.Raycast(self.Position, self.Forward, out var ahead, maxWallJumpDistance, wallLayer, QueryTriggers.Ignore) &&
             ahead.Collider.Object.CompareTag(wallRunTag) && WallRunStartCondition())
         {
@@ -69,7 +69,7 @@ public partial class kxWallRun
     /// <summary>Across to the wall the jump aimed at; once there, the run goes on along it.</summary>
     private void WallJumpStep(kxThirdPersonMotor hub)
     {
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         float y = self.Position.Y;
         var velocity = wallJumpDirection * wallJumpSpeed;
         velocity.Y += TowardTargetHeight(Time.PhysicsStep);

@@ -23,6 +23,7 @@ public static class ControlsSheet
         ("Race boat, jet ski: throttle, steer", "W, A / D (left stick)"),
         ("Music on / off", "M, or the music button"),
         ("Free the mouse cursor", "hold Left Alt"),
+        ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
     ];

@@ -56,7 +56,7 @@ public class MenuNavigator : Script
         {
             Collect();
             if (focused == null) Focus(First());
-            else Focus(Nearest(focused, dir) ?? focused);
+            else Focus(Nearest(focused, dir).Alive() ?? focused);
         }
         if (confirm)
         {
@@ -65,7 +65,7 @@ public class MenuNavigator : Script
                 Collect();
                 Focus(First());
             }
-            focused?.Click();
+            focused.Alive()?.Click();
         }
         else if (back)
         {

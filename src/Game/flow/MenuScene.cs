@@ -57,9 +57,9 @@ public static partial class MenuScene
         AddPreferred(nav, daily, "ClaimButton");
         AddPreferred(nav, main, "PLAYButton");
         foreach (var h in menu._CharactersHandler)
-            if (h.CharacterSelectButton?.Get<Button>() is { } dress) nav.Preferred.Add(dress);
+            if (h.CharacterSelectButton.Alive()?.Get<Button>() is { } dress) nav.Preferred.Add(dress);
         foreach (var h in menu._CharactersHandler)
-            if (h.CharacterDoneButton?.Get<Button>() is { } done) nav.Preferred.Add(done);
+            if (h.CharacterDoneButton.Alive()?.Get<Button>() is { } done) nav.Preferred.Add(done);
         AddPreferred(nav, exit, "NoButton");
 
         if (MenuAutoPlay.Unattended) handlerObject.Add<MenuAutoPlay>();
@@ -67,7 +67,7 @@ public static partial class MenuScene
 
     static void AddPreferred(MenuNavigator nav, SceneObject panel, string name)
     {
-        var b = panel.Transform.Find(name)?.Object.Get<Button>();
+        var b = panel.Transform.Find(name).Alive()?.Object.Get<Button>();
         if (b != null) nav.Preferred.Add(b);
     }
 
@@ -156,7 +156,7 @@ public static partial class MenuScene
         (string Label, Action Do)[] rows =
         [
             ("PLAY", menu.PlayButton),
-            ("DAILY REWARD", () => EngineObject.Find("DailyRewardPanel")?.SetActive(true)),
+            ("DAILY REWARD", () => EngineObject.Find("DailyRewardPanel").Alive()?.SetActive(true)),
             ("QUIT", () => menu.EnableExitPannel(true)),
             ("PRIVACY", menu.PrivacyPolicy),
             ("MORE GAMES", menu.MoreGaems),

@@ -40,11 +40,11 @@ public static class SwimAndWallRunSetup
         {
             ConfigureControls(swim);
             swim.divingAboveWaterForce = DiveImpulse;
-            swim.waterSurfaceTarget ??= hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
+            swim.waterSurfaceTarget = swim.waterSurfaceTarget.Alive() ?? hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
             swim.mouthBubbleFX = MouthBubbles(hero);
-            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName) ?? SplashTemplate(SplashName, 40, 4f);
-            swim.swimWaterSplashFXPrefab = Templates.Get(StrokeSplashName) ?? SplashTemplate(StrokeSplashName, 6, 1.5f);
-            swim.audioSource = hero.Get<AudioSource>() ?? hero.Add<AudioSource>();
+            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName).Alive() ?? SplashTemplate(SplashName, 40, 4f);
+            swim.swimWaterSplashFXPrefab = Templates.Get(StrokeSplashName).Alive() ?? SplashTemplate(StrokeSplashName, 6, 1.5f);
+            swim.audioSource = hero.Get<AudioSource>().Alive() ?? hero.Add<AudioSource>();
             if (hero.Get<kxRagdollWaterResistance>() == null) hero.Add<kxRagdollWaterResistance>();
             if (hero.Get<SwimBodyLift>() == null) hero.Add<SwimBodyLift>();
         }
@@ -76,7 +76,7 @@ public static class SwimAndWallRunSetup
 
     private static SceneObject MouthBubbles(SceneObject hero)
     {
-        var bubbles = hero.Transform.Find("mouthBubbleFX")?.Object ?? FindDeep(hero, "mouthBubbleFX") ?? Child(hero, "mouthBubbleFX");
+        var bubbles = hero.Transform.Find("mouthBubbleFX").Alive()?.Object.Alive() ?? FindDeep(hero, "mouthBubbleFX").Alive() ?? Child(hero, "mouthBubbleFX");
         if (bubbles.Get<kxParticleEmitter>() == null)
         {
             var ps = bubbles.Add<ParticleSystem>();
@@ -143,7 +143,7 @@ public static class SwimAndWallRunSetup
             all.Add(swim);
         }
 
-        var buttons = controls.Get<SwimAndWallRunButtons>() ?? controls.Add<SwimAndWallRunButtons>();
+        var buttons = controls.Get<SwimAndWallRunButtons>().Alive() ?? controls.Add<SwimAndWallRunButtons>();
         buttons.jumpButton = hud.Button("JumpButton");
         buttons.downButton = down;
         buttons.dashButton = dash;

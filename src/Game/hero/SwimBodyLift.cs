@@ -20,8 +20,8 @@ public sealed class SwimBodyLift : Script
 
     public override void Start()
     {
-        swimming ??= Get<kxSwimming>();
-        model ??= Transform.Find("PlayerFbx");
+        swimming = swimming.Alive() ?? Get<kxSwimming>();
+        model = model.Alive() ?? Transform.Find("PlayerFbx");
     }
 
     public override void AfterUpdate()

@@ -56,6 +56,12 @@ public static class GameScene
         var hub = GameSceneHub.Build(heroes, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
+        // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.
+        foreach (var hero in heroes)
+        {
+            var rider = hero.Get<kxMotorcycleRiderShooter>();
+            if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+        }
         AirSeaSetup.Build(hud);
     }
 

@@ -35,7 +35,7 @@ public static partial class AdwickSdk
     public static bool IsShowingFullScreen => s_showing != null;
 
     /// <summary>The title of the full-screen card on screen, or null.</summary>
-    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle?.Value;
+    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle.Alive()?.Value;
 
     static void EnsureViews()
     {
@@ -96,7 +96,7 @@ public static partial class AdwickSdk
         if (u == null) return;
         s_showing = null;
         u.State = UnitState.None;
-        s_card?.SetActive(false);
+        s_card.Alive()?.SetActive(false);
         App.Suspended = false;
         Engine.RaisePause(false);
         s_log.Write(("event", "Hidden"), ("ad", u.Label));

@@ -177,7 +177,7 @@ public class MenuNavigator : Script
         if (b == focused) return;
         Unfocus();
         focused = b;
-        var rect = b?.Object.Get<UiRect>();
+        var rect = b.Alive()?.Object.Get<UiRect>();
         if (rect == null || frame == null) return;
         var r = rect.ScreenRect;
         float scale = UiLayout.Scale;
@@ -201,6 +201,6 @@ public class MenuNavigator : Script
     void Unfocus()
     {
         focused = null;
-        frame?.Object.SetActive(false);
+        frame.Alive()?.Object.SetActive(false);
     }
 }

@@ -25,6 +25,9 @@ public static class Program
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroGame.GameInfo).Module.ModuleHandle);
         System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(HeroDemos.DemoScene).Module.ModuleHandle);
 
+        // A run of a fixed length with nobody at the controls plays the menu by itself to reach the city.
+        HeroGame.Flow.MenuAutoPlay.Unattended = options.Input == null && (options.Headless || options.LastFrame > 0);
+
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))
         {

@@ -3,7 +3,7 @@ namespace HeroEngine.Animation;
 /// <summary>A code-built clip: a length, a procedural pose id, optional motion and named events.</summary>
 public sealed class AnimationClip
 {
-    private static readonly ClipEvent[] NoEvents = [];
+    private static readonly ClipEvent[] s_noEvents = [];
 
     public AnimationClip(string name, float length, bool loop, string pose, RootMotion? rootMotion = null, IEnumerable<ClipEvent>? events = null)
     {
@@ -18,7 +18,7 @@ public sealed class AnimationClip
         Loop = loop;
         Pose = pose;
         RootMotion = rootMotion;
-        EventArray = events is null ? NoEvents : events.OrderBy(e => e.Time).ToArray();
+        EventArray = events is null ? s_noEvents : events.OrderBy(e => e.Time).ToArray();
     }
 
     public string Name { get; }

@@ -3,30 +3,30 @@ namespace HeroEngine.Animation;
 /// <summary>The registry of active animators and clip players, ticked by the frame's animation pass.</summary>
 internal static class AnimationSystem
 {
-    private static readonly List<Animator> Animators = [];
-    private static readonly List<ClipPlayer> Players = [];
-    private static readonly Action<float> PassHook = Pass;
-    private static readonly Action ResetHook = Clear;
-    private static Animator[] _animatorBuffer = new Animator[16];
-    private static ClipPlayer[] _playerBuffer = new ClipPlayer[8];
+    private static readonly List<Animator> s_animators = [];
+    private static readonly List<ClipPlayer> s_players = [];
+    private static readonly Action<float> s_passHook = Pass;
+    private static readonly Action s_resetHook = Clear;
+    private static Animator[] s_animatorBuffer = new Animator[16];
+    private static ClipPlayer[] s_playerBuffer = new ClipPlayer[8];
 
-    public static int ActiveAnimators => Animators.Count;
+    public static int ActiveAnimators => s_animators.Count;
 
     public static void Register(Animator a)
     {
         Install();
-        Insert(Animators, a);
+        Insert(s_animators, a);
     }
 
-    public static void Unregister(Animator a) => Animators.Remove(a);
+    public static void Unregister(Animator a) => s_animators.Remove(a);
 
     public static void Register(ClipPlayer p)
     {
         Install();
-        Insert(Players, p);
+        Insert(s_players, p);
     }
 
-    public static void Unregister(ClipPlayer p) => Players.Remove(p);
+    public static void Unregister(ClipPlayer p) => s_players.Remove(p);
 
     /// <summary>Runs every active animator, then every clip player. A frozen clock (scale 0, suspension) freezes them.</summary>
     public static void Pass(float deltaTime)
@@ -37,11 +37,11 @@ internal static class AnimationSystem
         }
 
         // A snapshot, since events and behaviours may enable, disable or destroy animators.
-        int n = Snapshot(Animators, ref _animatorBuffer);
+        int n = Snapshot(s_animators, ref s_animatorBuffer);
         for (int i = 0; i < n; i++)
         {
-            Animator a = _animatorBuffer[i];
-            _animatorBuffer[i] = null!;
+            Animator a = s_animatorBuffer[i];
+            s_animatorBuffer[i] = null!;
             if (a && a.Enabled && a.Object.ActiveInHierarchy)
             {
                 Engine.Stats.AnimatorsUpdated++;
@@ -57,11 +57,11 @@ internal static class AnimationSystem
             }
         }
 
-        n = Snapshot(Players, ref _playerBuffer);
+        n = Snapshot(s_players, ref s_playerBuffer);
         for (int i = 0; i < n; i++)
         {
-            ClipPlayer p = _playerBuffer[i];
-            _playerBuffer[i] = null!;
+            ClipPlayer p = s_playerBuffer[i];
+            s_playerBuffer[i] = null!;
             if (p && p.Enabled && p.Object.ActiveInHierarchy)
             {
                 try
@@ -78,16 +78,16 @@ internal static class AnimationSystem
 
     public static void Clear()
     {
-        Animators.Clear();
-        Players.Clear();
+        s_animators.Clear();
+        s_players.Clear();
         Animator.ResetWarnings();
     }
 
     private static void Install()
     {
-        EngineHooks.AnimationPass = PassHook;
-        EngineHooks.Reset -= ResetHook;
-        EngineHooks.Reset += ResetHook;
+        EngineHooks.AnimationPass = s_passHook;
+        EngineHooks.Reset -= s_resetHook;
+        EngineHooks.Reset += s_resetHook;
     }
 
     /// <summary>Keeps the order of every pass: execution order, then object creation order, then component order.</summary>

@@ -4,14 +4,14 @@ namespace HeroEngine.Animation;
 
 public sealed partial class Animator
 {
-    private static readonly HashSet<ClipEvent> WarnedEvents = [];
+    private static readonly HashSet<ClipEvent> s_warnedEvents = [];
     private readonly List<Script> _scripts = new(8);
     private MethodInfo? _eventMethod;
     private Script? _eventTarget;
     private ClipEvent? _event;
     private Action? _eventCall;
 
-    internal static void ResetWarnings() => WarnedEvents.Clear();
+    internal static void ResetWarnings() => s_warnedEvents.Clear();
 
     private void FireEvents()
     {
@@ -97,7 +97,7 @@ public sealed partial class Animator
 
         _scripts.Clear();
         _eventTarget = null;
-        if (!received && WarnedEvents.Add(e))
+        if (!received && s_warnedEvents.Add(e))
         {
             string arg = e.ArgumentType is null ? "" : e.ArgumentType.Name;
             Log.Warning($"Animator '{Object.Name}': clip event {e.Method}({arg}) has no receiver on the object.");

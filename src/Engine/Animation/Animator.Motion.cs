@@ -6,7 +6,7 @@ namespace HeroEngine.Animation;
 
 public sealed partial class Animator
 {
-    private static readonly ConcurrentDictionary<Type, bool> OverridesRootMotion = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_overridesRootMotion = new();
     private Vector3 _rootPosition;
     private Quaternion _rootRotation = Quaternion.Identity;
     private Script? _rootMotionTarget;
@@ -85,7 +85,7 @@ public sealed partial class Animator
         Object.GetAll(_scripts);
         foreach (Script s in _scripts)
         {
-            if (s.Enabled && OverridesRootMotion.GetOrAdd(s.GetType(), ScriptOverridesRootMotion))
+            if (s.Enabled && s_overridesRootMotion.GetOrAdd(s.GetType(), ScriptOverridesRootMotion))
             {
                 overridden = true;
                 _rootMotionTarget = s;
@@ -229,6 +229,6 @@ public sealed partial class Animator
             MatchPart.RightHand => Bone(HumanBone.RightHand),
             _ => null,
         };
-        return bone?.Position ?? Transform.Position;
+        return bone != null ? bone.Position : Transform.Position;
     }
 }

@@ -11,7 +11,7 @@ public sealed class HumanoidPoses : IPoseSet
 
     private const int BoneTotal = 17;
 
-    private static readonly string[] Names =
+    private static readonly string[] s_names =
     [
         Poses.Idle, Poses.Walk, Poses.Run, Poses.Sprint, Poses.Locomotion, Poses.Crouch, Poses.Jump, Poses.Fall,
         Poses.Roll, Poses.Hover, Poses.Fly, Poses.Boost, Poses.Swim, Poses.Tread, Poses.Dive, Poses.Climb,
@@ -25,16 +25,16 @@ public sealed class HumanoidPoses : IPoseSet
         WallRunL, WallRunR, Sit, Drive, RideBike, GetOn, GetOff, Punch, Kick, Throw, Pick, Aim, Hit, Death,
     }
 
-    private static readonly Gait Still = default;
-    private static readonly Gait WalkGait = new(thigh: 25f, knee: 35f, arm: 20f, elbow: 15f, lean: 3f, bob: 0.025f, drop: 0.01f);
-    private static readonly Gait RunGait = new(thigh: 45f, knee: 75f, arm: 40f, elbow: 80f, lean: 10f, bob: 0.05f, drop: 0.04f);
-    private static readonly Gait SprintGait = new(thigh: 60f, knee: 95f, arm: 55f, elbow: 90f, lean: 18f, bob: 0.06f, drop: 0.06f);
+    private static readonly Gait s_still = default;
+    private static readonly Gait s_walkGait = new(thigh: 25f, knee: 35f, arm: 20f, elbow: 15f, lean: 3f, bob: 0.025f, drop: 0.01f);
+    private static readonly Gait s_runGait = new(thigh: 45f, knee: 75f, arm: 40f, elbow: 80f, lean: 10f, bob: 0.05f, drop: 0.04f);
+    private static readonly Gait s_sprintGait = new(thigh: 60f, knee: 95f, arm: 55f, elbow: 90f, lean: 18f, bob: 0.06f, drop: 0.06f);
 
     public int BoneCount => BoneTotal;
 
-    public static IReadOnlyList<string> Known => Names;
+    public static IReadOnlyList<string> Known => s_names;
 
-    public int Resolve(string pose) => Array.IndexOf(Names, pose);
+    public int Resolve(string pose) => Array.IndexOf(s_names, pose);
 
     public bool InMask(BoneMask mask, int bone)
     {
@@ -58,19 +58,19 @@ public sealed class HumanoidPoses : IPoseSet
         float m = input.Magnitude;
         float vy = input.VerticalVelocity;
 
-        switch ((Id)(pose < 0 || pose >= Names.Length ? 0 : pose))
+        switch ((Id)(pose < 0 || pose >= s_names.Length ? 0 : pose))
         {
             case Id.Idle:
                 Idle(ref body, p);
                 break;
             case Id.Walk:
-                Stride(ref body, p, WalkGait.Scaled(Math.Clamp(0.4f + m * 1.2f, 0.4f, 1f)));
+                Stride(ref body, p, s_walkGait.Scaled(Math.Clamp(0.4f + m * 1.2f, 0.4f, 1f)));
                 break;
             case Id.Run:
-                Stride(ref body, p, RunGait);
+                Stride(ref body, p, s_runGait);
                 break;
             case Id.Sprint:
-                Stride(ref body, p, SprintGait);
+                Stride(ref body, p, s_sprintGait);
                 break;
             case Id.Locomotion:
                 Locomotion(ref body, p, m);
@@ -150,7 +150,7 @@ public sealed class HumanoidPoses : IPoseSet
                 break;
             case Id.WallRunL:
             case Id.WallRunR:
-                Stride(ref body, p, RunGait);
+                Stride(ref body, p, s_runGait);
                 // Lean away from the wall, feet toward it: +z lifts the right side.
                 body[HumanBone.Hips] = new Vector3(0f, 0f, (Id)pose == Id.WallRunL ? -25f : 25f);
                 break;
@@ -279,9 +279,9 @@ public sealed class HumanoidPoses : IPoseSet
     private static void Locomotion(ref Body b, float p, float m)
     {
         m = Math.Clamp(m, 0f, 1.5f);
-        Gait g = m <= 0.5f ? Gait.Lerp(Still, WalkGait, m / 0.5f)
-            : m <= 1f ? Gait.Lerp(WalkGait, RunGait, (m - 0.5f) / 0.5f)
-            : Gait.Lerp(RunGait, SprintGait, (m - 1f) / 0.5f);
+        Gait g = m <= 0.5f ? Gait.Lerp(s_still, s_walkGait, m / 0.5f)
+            : m <= 1f ? Gait.Lerp(s_walkGait, s_runGait, (m - 0.5f) / 0.5f)
+            : Gait.Lerp(s_runGait, s_sprintGait, (m - 1f) / 0.5f);
         if (m >= 0.5f)
         {
             Stride(ref b, p, g);

@@ -11,7 +11,7 @@ public static class HumanoidRig
     /// <summary>Height of the hips above the feet in the bind pose.</summary>
     public const float HipsHeight = 0.95f;
 
-    private static readonly (HumanBone Bone, HumanBone Parent, Vector3 Local)[] Layout =
+    private static readonly (HumanBone Bone, HumanBone Parent, Vector3 Local)[] s_layout =
     [
         (HumanBone.Hips, HumanBone.Hips, new Vector3(0f, HipsHeight, 0f)),
         (HumanBone.Spine, HumanBone.Hips, new Vector3(0f, 0.1f, 0f)),
@@ -32,11 +32,11 @@ public static class HumanoidRig
         (HumanBone.RightFoot, HumanBone.RightLowerLeg, new Vector3(0f, -0.42f, 0f)),
     ];
 
-    private static readonly Color DefaultSuit = new(0.15f, 0.3f, 0.85f, 1f);
-    private static readonly Color Skin = new(0.93f, 0.76f, 0.62f, 1f);
+    private static readonly Color s_defaultSuit = new(0.15f, 0.3f, 0.85f, 1f);
+    private static readonly Color s_skin = new(0.93f, 0.76f, 0.62f, 1f);
 
     // Per bone: the shape drawn, its centre and its size in the bone's frame.
-    private static readonly (PrimitiveShape Shape, Vector3 Centre, Vector3 Size, bool Skin)[] Looks =
+    private static readonly (PrimitiveShape Shape, Vector3 Centre, Vector3 Size, bool Skin)[] s_looks =
     [
         (PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(0.32f, 0.18f, 0.2f), false),
         (PrimitiveShape.Box, new Vector3(0f, 0.1f, 0f), new Vector3(0.3f, 0.2f, 0.18f), false),
@@ -68,8 +68,8 @@ public static class HumanoidRig
             return existing;
         }
 
-        var bones = new Transform[Layout.Length];
-        foreach ((HumanBone bone, HumanBone parent, Vector3 local) in Layout)
+        var bones = new Transform[s_layout.Length];
+        foreach ((HumanBone bone, HumanBone parent, Vector3 local) in s_layout)
         {
             var boneObject = new SceneObject(bone.ToString());
             Transform parentTransform = bone == HumanBone.Hips ? obj.Transform : bones[(int)parent];
@@ -79,11 +79,11 @@ public static class HumanoidRig
             bones[(int)bone] = boneObject.Transform;
         }
 
-        var suitMaterial = new Material(suit ?? DefaultSuit, obj.Name + " suit");
-        var skinMaterial = new Material(Skin, obj.Name + " skin");
+        var suitMaterial = new Material(suit ?? s_defaultSuit, obj.Name + " suit");
+        var skinMaterial = new Material(s_skin, obj.Name + " skin");
         for (int i = 0; i < bones.Length; i++)
         {
-            (PrimitiveShape shape, Vector3 centre, Vector3 size, bool skin) = Looks[i];
+            (PrimitiveShape shape, Vector3 centre, Vector3 size, bool skin) = s_looks[i];
             var look = new SceneObject("Look");
             look.Transform.SetParent(bones[i], false);
             look.Transform.LocalPosition = centre;
@@ -93,7 +93,7 @@ public static class HumanoidRig
             renderer.SharedMaterial = skin ? skinMaterial : suitMaterial;
         }
 
-        Rig rig = existing ?? obj.Add<Rig>();
+        Rig rig = existing.Alive() ?? obj.Add<Rig>();
         rig.Setup(poses ?? HumanoidPoses.Instance, bones, isHuman: true);
         return rig;
     }

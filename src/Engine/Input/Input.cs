@@ -11,12 +11,12 @@ public static class Input
     public const float PadDeadZone = 0.15f;
     public const float MouseAxisScale = 0.1f;
 
-    static readonly InputSample current = new();
-    static readonly InputSample previous = new();
-    static readonly float[] smoothed = new float[4];
-    static bool easePending;
-    static readonly HashSet<string> warned = new(StringComparer.OrdinalIgnoreCase);
-    static readonly Dictionary<string, EngineAxis> axisNames = new(StringComparer.OrdinalIgnoreCase)
+    static readonly InputSample s_current = new();
+    static readonly InputSample s_previous = new();
+    static readonly float[] s_smoothed = new float[4];
+    static bool s_easePending;
+    static readonly HashSet<string> s_warned = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Dictionary<string, EngineAxis> s_axisNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Horizontal"] = EngineAxis.Horizontal,
         ["Vertical"] = EngineAxis.Vertical,
@@ -29,7 +29,7 @@ public static class Input
     };
 
     // Mouse buttons whose press began over a HUD element: game input does not see them until released.
-    static int uiCapturedButtons;
+    static int s_uiCapturedButtons;
 
     /// <summary>Set by the UI: true when a screen point lies over a hit-testable HUD element.</summary>
     internal static Func<Vector2, bool>? PointerOverUi;
@@ -43,9 +43,9 @@ public static class Input
     /// <summary>True in the frame the key came up.</summary>
     public static bool KeyUp(string name) => TryKeyWarn(name, out var k) && KeyUp(k);
 
-    public static bool KeyDown(KeyCode key) => Held(current, key) && !Held(previous, key);
-    public static bool Key(KeyCode key) => Held(current, key);
-    public static bool KeyUp(KeyCode key) => !Held(current, key) && Held(previous, key);
+    public static bool KeyDown(KeyCode key) => Held(s_current, key) && !Held(s_previous, key);
+    public static bool Key(KeyCode key) => Held(s_current, key);
+    public static bool KeyUp(KeyCode key) => !Held(s_current, key) && Held(s_previous, key);
 
     /// <summary>True in a frame where any key or mouse button went down.</summary>
     public static bool AnyKeyDown
@@ -53,7 +53,7 @@ public static class Input
         get
         {
             for (var i = 1; i < InputSample.KeyCount; i++)
-                if (Held(current, (KeyCode)i) && !Held(previous, (KeyCode)i)) return true;
+                if (Held(s_current, (KeyCode)i) && !Held(s_previous, (KeyCode)i)) return true;
             return false;
         }
     }
@@ -67,7 +67,7 @@ public static class Input
     {
         var k = MouseKey(button);
         if (k == KeyCode.None) return false;
-        return (previousFrame ? previous : current).Keys[(int)k];
+        return (previousFrame ? s_previous : s_current).Keys[(int)k];
     }
 
     static KeyCode MouseKey(int button) => button switch
@@ -82,7 +82,7 @@ public static class Input
     {
         if (key == KeyCode.None) return false;
         var mouse = InputNames.MouseIndex(key);
-        if (mouse >= 0 && (uiCapturedButtons & (1 << mouse)) != 0) return false;
+        if (mouse >= 0 && (s_uiCapturedButtons & (1 << mouse)) != 0) return false;
         return s.Keys[(int)key];
     }
 
@@ -95,10 +95,10 @@ public static class Input
 
     static bool ButtonState(string name, int which)
     {
-        if (axisNames.TryGetValue(name ?? "", out var a))
+        if (s_axisNames.TryGetValue(name ?? "", out var a))
         {
-            var now = RawAxisIn(current, a) != 0;
-            var before = RawAxisIn(previous, a) != 0;
+            var now = RawAxisIn(s_current, a) != 0;
+            var before = RawAxisIn(s_previous, a) != 0;
             return which switch { 1 => now && !before, 2 => !now && before, _ => now };
         }
         if (InputNames.TryKey(name, out var k))
@@ -110,8 +110,8 @@ public static class Input
     /// <summary>Smoothed axis value (keys ease in and out; sticks and mouse are direct).</summary>
     public static float Axis(string name)
     {
-        if (axisNames.TryGetValue(name ?? "", out var a)) return AxisValue(a, raw: false);
-        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(current, p);
+        if (s_axisNames.TryGetValue(name ?? "", out var a)) return AxisValue(a, raw: false);
+        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(s_current, p);
         Warn(name);
         return 0;
     }
@@ -119,30 +119,30 @@ public static class Input
     /// <summary>Axis without smoothing: keys give −1, 0 or 1.</summary>
     public static float AxisRaw(string name)
     {
-        if (axisNames.TryGetValue(name ?? "", out var a)) return AxisValue(a, raw: true);
-        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(current, p);
+        if (s_axisNames.TryGetValue(name ?? "", out var a)) return AxisValue(a, raw: true);
+        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(s_current, p);
         Warn(name);
         return 0;
     }
 
     internal static bool IsAxisName(string? name) =>
-        !string.IsNullOrEmpty(name) && (axisNames.ContainsKey(name) || InputNames.TryPadAxis(name, out _));
+        !string.IsNullOrEmpty(name) && (s_axisNames.ContainsKey(name) || InputNames.TryPadAxis(name, out _));
 
-    internal static bool IsButtonName(string? name) => !string.IsNullOrEmpty(name) && axisNames.ContainsKey(name);
+    internal static bool IsButtonName(string? name) => !string.IsNullOrEmpty(name) && s_axisNames.ContainsKey(name);
 
     /// <summary>Axis read without warning, for the named-input resolver.</summary>
     internal static float AxisQuiet(string name, bool raw)
     {
-        if (axisNames.TryGetValue(name, out var a)) return AxisValue(a, raw);
-        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(current, p);
+        if (s_axisNames.TryGetValue(name, out var a)) return AxisValue(a, raw);
+        if (InputNames.TryPadAxis(name, out var p)) return PadAxisIn(s_current, p);
         return 0;
     }
 
     /// <summary>An axis read as a button (non-zero = held) in this or the previous frame.</summary>
     internal static bool AxisHeld(string name, bool previousFrame)
     {
-        var s = previousFrame ? previous : current;
-        if (axisNames.TryGetValue(name, out var a)) return RawAxisIn(s, a) != 0;
+        var s = previousFrame ? s_previous : s_current;
+        if (s_axisNames.TryGetValue(name, out var a)) return RawAxisIn(s, a) != 0;
         if (InputNames.TryPadAxis(name, out var p)) return Math.Abs(PadAxisIn(s, p)) > 0.5f;
         return false;
     }
@@ -155,22 +155,22 @@ public static class Input
             case EngineAxis.Horizontal:
             case EngineAxis.Vertical:
             {
-                var keyboard = raw ? KeyAxis(current, a) : smoothed[(int)a];
-                var pad = PadAxisIn(current, a == EngineAxis.Horizontal ? PadAxis.LeftAnalogHorizontal : PadAxis.LeftAnalogVertical);
+                var keyboard = raw ? KeyAxis(s_current, a) : s_smoothed[(int)a];
+                var pad = PadAxisIn(s_current, a == EngineAxis.Horizontal ? PadAxis.LeftAnalogHorizontal : PadAxis.LeftAnalogVertical);
                 var name = a == EngineAxis.Horizontal ? "Horizontal" : "Vertical";
                 var virt = VInput.VirtualValue(name, raw);
                 return Largest(Largest(keyboard, pad), virt);
             }
             case EngineAxis.Throttle:
             {
-                var keyboard = raw ? KeyAxis(current, a) : smoothed[(int)a];
-                var pad = PadAxisIn(current, PadAxis.RightTrigger) - PadAxisIn(current, PadAxis.LeftTrigger);
+                var keyboard = raw ? KeyAxis(s_current, a) : s_smoothed[(int)a];
+                var pad = PadAxisIn(s_current, PadAxis.RightTrigger) - PadAxisIn(s_current, PadAxis.LeftTrigger);
                 return Largest(keyboard, pad);
             }
             case EngineAxis.Yaw:
-                return raw ? KeyAxis(current, a) : smoothed[(int)a];
+                return raw ? KeyAxis(s_current, a) : s_smoothed[(int)a];
             default:
-                return RawAxisIn(current, a);
+                return RawAxisIn(s_current, a);
         }
     }
 
@@ -217,21 +217,21 @@ public static class Input
 
     // ---- gamepad --------------------------------------------------------------------------
 
-    public static bool PadConnected => current.PadConnected;
+    public static bool PadConnected => s_current.PadConnected;
 
-    public static bool PadButtonDown(string name) => TryPadWarn(name, out var b) && PadDown(b, current) && !PadDown(b, previous);
-    public static bool PadButtonHeld(string name) => TryPadWarn(name, out var b) && PadDown(b, current);
-    public static bool PadButtonUp(string name) => TryPadWarn(name, out var b) && !PadDown(b, current) && PadDown(b, previous);
+    public static bool PadButtonDown(string name) => TryPadWarn(name, out var b) && PadDown(b, s_current) && !PadDown(b, s_previous);
+    public static bool PadButtonHeld(string name) => TryPadWarn(name, out var b) && PadDown(b, s_current);
+    public static bool PadButtonUp(string name) => TryPadWarn(name, out var b) && !PadDown(b, s_current) && PadDown(b, s_previous);
 
     /// <summary>A pad axis by name, dead zone applied.</summary>
     public static float PadAxisValue(string name)
     {
-        if (InputNames.TryPadAxis(name, out var a)) return PadAxisIn(current, a);
+        if (InputNames.TryPadAxis(name, out var a)) return PadAxisIn(s_current, a);
         Warn(name);
         return 0;
     }
 
-    internal static bool PadHeld(PadButton b, bool previousFrame) => PadDown(b, previousFrame ? previous : current);
+    internal static bool PadHeld(PadButton b, bool previousFrame) => PadDown(b, previousFrame ? s_previous : s_current);
 
     static bool PadDown(PadButton b, InputSample s) => b != PadButton.None && s.PadButtons[(int)b];
 
@@ -248,17 +248,17 @@ public static class Input
     // ---- mouse, touch ----------------------------------------------------------------------
 
     /// <summary>Pointer position in pixels, bottom-left origin, y up.</summary>
-    public static Vector2 MousePosition => current.MousePosition;
+    public static Vector2 MousePosition => s_current.MousePosition;
     /// <summary>Pointer movement this frame in pixels, y up.</summary>
-    public static Vector2 MouseDelta => current.MouseDelta;
+    public static Vector2 MouseDelta => s_current.MouseDelta;
     /// <summary>
     /// This frame's pointer movement is the player reaching for something on screen, not looking around:
     /// "Mouse X" and "Mouse Y" read 0 for the rest of the frame; the position still follows the mouse.
     /// </summary>
-    public static void IgnoreMouseMotion() => current.MouseDelta = Vector2.Zero;
+    public static void IgnoreMouseMotion() => s_current.MouseDelta = Vector2.Zero;
 
     /// <summary>Wheel notches this frame, positive up.</summary>
-    public static float MouseScroll => current.Scroll;
+    public static float MouseScroll => s_current.Scroll;
     /// <summary>Desktop has no touches; the mouse is UI pointer 0.</summary>
     public static int TouchCount => 0;
 
@@ -267,20 +267,20 @@ public static class Input
     /// <summary>Freezes the devices for this frame. The key axes ease once the frame's clock is known.</summary>
     internal static void Sample()
     {
-        previous.CopyFrom(current);
-        InputDevice.SampleInto(current);
+        s_previous.CopyFrom(s_current);
+        InputDevice.SampleInto(s_current);
         UpdateUiCapture();
-        easePending = true;
+        s_easePending = true;
     }
 
     /// <summary>Eases the key axes by this frame's real delta; runs once per sample, at the first read or at the pointer step.</summary>
     internal static void EnsureEased()
     {
-        if (!easePending) return;
-        easePending = false;
+        if (!s_easePending) return;
+        s_easePending = false;
         var dt = Time.UnscaledDelta;
-        for (var i = 0; i < smoothed.Length; i++)
-            smoothed[i] = Ease(smoothed[i], KeyAxis(current, (EngineAxis)i), dt);
+        for (var i = 0; i < s_smoothed.Length; i++)
+            s_smoothed[i] = Ease(s_smoothed[i], KeyAxis(s_current, (EngineAxis)i), dt);
     }
 
     /// <summary>One easing step: towards the target at the sensitivity, back to rest at the gravity, snapping through zero on reversal.</summary>
@@ -303,27 +303,27 @@ public static class Input
         {
             var bit = 1 << b;
             var k = (int)MouseKey(b);
-            var now = current.Keys[k];
-            var before = previous.Keys[k];
-            if ((uiCapturedButtons & bit) != 0)
+            var now = s_current.Keys[k];
+            var before = s_previous.Keys[k];
+            if ((s_uiCapturedButtons & bit) != 0)
             {
                 // Keep hiding the release frame too, then let go.
-                if (!now && !before) uiCapturedButtons &= ~bit;
-                else if (now && !before) uiCapturedButtons &= ~bit;
+                if (!now && !before) s_uiCapturedButtons &= ~bit;
+                else if (now && !before) s_uiCapturedButtons &= ~bit;
             }
-            if (now && !before && PointerOverUi != null && PointerOverUi(current.MousePosition))
-                uiCapturedButtons |= bit;
+            if (now && !before && PointerOverUi != null && PointerOverUi(s_current.MousePosition))
+                s_uiCapturedButtons |= bit;
         }
     }
 
     internal static void Reset()
     {
-        current.Clear();
-        previous.Clear();
-        Array.Clear(smoothed);
-        easePending = false;
-        warned.Clear();
-        uiCapturedButtons = 0;
+        s_current.Clear();
+        s_previous.Clear();
+        Array.Clear(s_smoothed);
+        s_easePending = false;
+        s_warned.Clear();
+        s_uiCapturedButtons = 0;
         InputDevice.Reset();
     }
 
@@ -344,6 +344,6 @@ public static class Input
     internal static void Warn(string? name)
     {
         name ??= "";
-        if (warned.Add(name)) Log.Warning($"Unknown input name '{name}'; it never reads as pressed.");
+        if (s_warned.Add(name)) Log.Warning($"Unknown input name '{name}'; it never reads as pressed.");
     }
 }

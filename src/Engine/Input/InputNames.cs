@@ -3,9 +3,9 @@ namespace HeroEngine.Input;
 /// <summary>Case-insensitive lookup of key, pad and axis names.</summary>
 internal static class InputNames
 {
-    static readonly Dictionary<string, KeyCode> keys = BuildKeys();
-    static readonly Dictionary<string, PadButton> padButtons = BuildPadButtons();
-    static readonly Dictionary<string, PadAxis> padAxes = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, KeyCode> s_keys = BuildKeys();
+    static readonly Dictionary<string, PadButton> s_padButtons = BuildPadButtons();
+    static readonly Dictionary<string, PadAxis> s_padAxes = new(StringComparer.OrdinalIgnoreCase)
     {
         ["LeftAnalogHorizontal"] = PadAxis.LeftAnalogHorizontal,
         ["LeftAnalogVertical"] = PadAxis.LeftAnalogVertical,
@@ -48,19 +48,19 @@ internal static class InputNames
     public static bool TryKey(string? name, out KeyCode key)
     {
         key = KeyCode.None;
-        return !string.IsNullOrEmpty(name) && keys.TryGetValue(name, out key);
+        return !string.IsNullOrEmpty(name) && s_keys.TryGetValue(name, out key);
     }
 
     public static bool TryPadButton(string? name, out PadButton button)
     {
         button = PadButton.None;
-        return !string.IsNullOrEmpty(name) && padButtons.TryGetValue(name, out button);
+        return !string.IsNullOrEmpty(name) && s_padButtons.TryGetValue(name, out button);
     }
 
     public static bool TryPadAxis(string? name, out PadAxis axis)
     {
         axis = PadAxis.None;
-        return !string.IsNullOrEmpty(name) && padAxes.TryGetValue(name, out axis);
+        return !string.IsNullOrEmpty(name) && s_padAxes.TryGetValue(name, out axis);
     }
 
     /// <summary>Mouse button index of a key, or -1.</summary>

@@ -9,7 +9,9 @@ namespace HeroEngine.Input;
 /// names for the seconds after the ':'. A bare name is a key or mouse button (engine key names), else a
 /// pad button; "Pad A" picks the pad button where a key has the same name. <c>Name=value</c> sets
 /// "Mouse X"/"Mouse Y" (pixels per frame, y up), "Mouse ScrollWheel" (notches per frame), a pad axis, or
-/// "Horizontal"/"Vertical" (the left stick), each -1..1 for sticks. <c>wait</c> holds nothing.
+/// "Horizontal"/"Vertical" (the left stick), each -1..1 for sticks. "Pointer X" and "Pointer Y" (given together)
+/// hold the pointer at a window pixel, from the bottom left, y up, so a script can press and drag HUD controls.
+/// <c>wait</c> holds nothing.
 /// </summary>
 public sealed class InputScript
 {
@@ -96,6 +98,7 @@ public sealed class InputScript
         var axes = new List<(PadAxis, float)>();
         var mouse = Vector2.Zero;
         float scroll = 0;
+        float? pointerX = null, pointerY = null;
         if (what.Equals("wait", StringComparison.OrdinalIgnoreCase))
             return new InputScriptStep(seconds, [], [], [], mouse, scroll);
 
@@ -143,6 +146,8 @@ public sealed class InputScript
             if (name.Equals("Mouse X", StringComparison.OrdinalIgnoreCase)) mouse.X = value;
             else if (name.Equals("Mouse Y", StringComparison.OrdinalIgnoreCase)) mouse.Y = value;
             else if (name.Equals("Mouse ScrollWheel", StringComparison.OrdinalIgnoreCase)) scroll = value;
+            else if (name.Equals("Pointer X", StringComparison.OrdinalIgnoreCase)) pointerX = value;
+            else if (name.Equals("Pointer Y", StringComparison.OrdinalIgnoreCase)) pointerY = value;
             else if (StickAxis(name, out var axis))
             {
                 float low = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? 0f : -1f;
@@ -155,17 +160,25 @@ public sealed class InputScript
             }
             else
             {
-                error = $"'{name}' is not an axis (Mouse X, Mouse Y, Mouse ScrollWheel, Horizontal, Vertical or a pad axis)";
+                error = $"'{name}' is not an axis (Mouse X, Mouse Y, Mouse ScrollWheel, Pointer X, Pointer Y, Horizontal, Vertical or a pad axis)";
                 return null;
             }
         }
-        return new InputScriptStep(seconds, keys.ToArray(), pads.ToArray(), axes.ToArray(), mouse, scroll);
+        if (pointerX.HasValue != pointerY.HasValue)
+        {
+            error = "'Pointer X' and 'Pointer Y' go together";
+            return null;
+        }
+        Vector2? pointer = pointerX.HasValue ? new Vector2(pointerX.Value, pointerY!.Value) : null;
+        return new InputScriptStep(seconds, keys.ToArray(), pads.ToArray(), axes.ToArray(), mouse, scroll, pointer);
     }
 
     static bool IsValueName(string name) =>
         name.Equals("Mouse X", StringComparison.OrdinalIgnoreCase)
         || name.Equals("Mouse Y", StringComparison.OrdinalIgnoreCase)
         || name.Equals("Mouse ScrollWheel", StringComparison.OrdinalIgnoreCase)
+        || name.Equals("Pointer X", StringComparison.OrdinalIgnoreCase)
+        || name.Equals("Pointer Y", StringComparison.OrdinalIgnoreCase)
         || StickAxis(name, out _);
 
     // The keyboard's move axes are played on the left stick, which they already read.

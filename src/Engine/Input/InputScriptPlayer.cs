@@ -10,21 +10,21 @@ public sealed class InputScriptPlayer
     // Frame lengths summed in floats land a hair short of a step's end; this keeps a 0.1 s step at 6 frames of 1/60 s.
     const double Slack = 1e-4;
 
-    readonly IReadOnlyList<InputScriptStep> steps;
-    double time;
-    double stepEnd;
-    int index = -1;
+    readonly IReadOnlyList<InputScriptStep> _steps;
+    double _time;
+    double _stepEnd;
+    int _index = -1;
 
-    public InputScriptPlayer(InputScript script) => steps = script.Steps;
+    public InputScriptPlayer(InputScript script) => _steps = script.Steps;
 
     /// <summary>True once the last step has run out.</summary>
     public bool Finished { get; private set; }
 
     /// <summary>Seconds of script played so far.</summary>
-    public double Elapsed => time;
+    public double Elapsed => _time;
 
     /// <summary>The step the last frame held, or null before the first frame and after the end.</summary>
-    public InputScriptStep? Current => index >= 0 && index < steps.Count ? steps[index] : null;
+    public InputScriptStep? Current => _index >= 0 && _index < _steps.Count ? _steps[_index] : null;
 
     /// <summary>Writes this frame's held inputs; steps entered since the last frame are tapped so even a step
     /// shorter than a frame counts as one press.</summary>
@@ -32,19 +32,19 @@ public sealed class InputScriptPlayer
     {
         if (Finished) return;
         InputDevice.ReleaseAll();
-        while (time + Slack >= stepEnd)
+        while (_time + Slack >= _stepEnd)
         {
-            index++;
-            if (index >= steps.Count)
+            _index++;
+            if (_index >= _steps.Count)
             {
                 Finished = true;
                 return;
             }
-            stepEnd += steps[index].Seconds;
-            Tap(steps[index]);
+            _stepEnd += _steps[_index].Seconds;
+            Tap(_steps[_index]);
         }
-        Hold(steps[index]);
-        if (delta > 0) time += delta;
+        Hold(_steps[_index]);
+        if (delta > 0) _time += delta;
     }
 
     static void Tap(InputScriptStep s)
@@ -58,6 +58,7 @@ public sealed class InputScriptPlayer
         for (int i = 0; i < s.Keys.Count; i++) InputDevice.Set(s.Keys[i], true);
         for (int i = 0; i < s.PadButtons.Count; i++) InputDevice.SetPad(s.PadButtons[i], true);
         for (int i = 0; i < s.PadAxes.Count; i++) InputDevice.SetPadAxis(s.PadAxes[i].Axis, s.PadAxes[i].Value);
+        if (s.Pointer is { } p) InputDevice.SetMousePosition(p);
         if (s.MouseDelta != Vector2.Zero) InputDevice.AddMouseDelta(s.MouseDelta);
         if (s.Scroll != 0) InputDevice.AddScroll(s.Scroll);
     }

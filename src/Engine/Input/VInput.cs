@@ -6,24 +6,24 @@ namespace HeroEngine.Input;
 /// </summary>
 public static class VInput
 {
-    static readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, VirtualAxis> s_axes = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, VirtualButton> s_buttons = new(StringComparer.Ordinal);
 
     // ---- axes -----------------------------------------------------------------------------
 
-    public static bool AxisExists(string name) => axes.ContainsKey(name);
+    public static bool AxisExists(string name) => s_axes.ContainsKey(name);
 
     public static void RegisterVirtualAxis(VirtualAxis axis)
     {
-        if (axes.ContainsKey(axis.Name))
+        if (s_axes.ContainsKey(axis.Name))
             Log.Error($"There is already a virtual axis named {axis.Name} registered.");
         else
-            axes[axis.Name] = axis;
+            s_axes[axis.Name] = axis;
     }
 
-    public static void UnregisterVirtualAxis(string name) => axes.Remove(name);
+    public static void UnregisterVirtualAxis(string name) => s_axes.Remove(name);
 
-    public static VirtualAxis? VirtualAxisReference(string name) => axes.GetValueOrDefault(name);
+    public static VirtualAxis? VirtualAxisReference(string name) => s_axes.GetValueOrDefault(name);
 
     /// <summary>
     /// The axis value; for "Horizontal" and "Vertical" the keyboard and the left stick feed it too,
@@ -43,13 +43,13 @@ public static class VInput
 
     /// <summary>The registered axis alone, 0 when unknown (reading registers nothing).</summary>
     internal static float VirtualValue(string name, bool raw) =>
-        axes.TryGetValue(name, out var a) ? (raw ? a.GetValueRaw : a.GetValue) : 0;
+        s_axes.TryGetValue(name, out var a) ? (raw ? a.GetValueRaw : a.GetValue) : 0;
 
     /// <summary>Sets an axis, creating it when new.</summary>
     public static void SetAxis(string name, float value)
     {
-        if (!axes.TryGetValue(name, out var a))
-            axes[name] = a = new VirtualAxis(name);
+        if (!s_axes.TryGetValue(name, out var a))
+            s_axes[name] = a = new VirtualAxis(name);
         a.Update(value);
     }
 
@@ -59,23 +59,23 @@ public static class VInput
 
     // ---- buttons --------------------------------------------------------------------------
 
-    public static bool ButtonExists(string name) => buttons.ContainsKey(name);
+    public static bool ButtonExists(string name) => s_buttons.ContainsKey(name);
 
     public static void RegisterVirtualButton(VirtualButton button)
     {
-        if (buttons.ContainsKey(button.Name))
+        if (s_buttons.ContainsKey(button.Name))
             Log.Error($"There is already a virtual button named {button.Name} registered.");
         else
-            buttons[button.Name] = button;
+            s_buttons[button.Name] = button;
     }
 
-    public static void UnregisterVirtualButton(string name) => buttons.Remove(name);
+    public static void UnregisterVirtualButton(string name) => s_buttons.Remove(name);
 
-    public static VirtualButton? VirtualButtonReference(string name) => buttons.GetValueOrDefault(name);
+    public static VirtualButton? VirtualButtonReference(string name) => s_buttons.GetValueOrDefault(name);
 
-    public static bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.GetButton;
-    public static bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.GetButtonDown;
-    public static bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.GetButtonUp;
+    public static bool GetButton(string name) => s_buttons.TryGetValue(name, out var b) && b.GetButton;
+    public static bool GetButtonDown(string name) => s_buttons.TryGetValue(name, out var b) && b.GetButtonDown;
+    public static bool GetButtonUp(string name) => s_buttons.TryGetValue(name, out var b) && b.GetButtonUp;
 
     /// <summary>Presses a button, creating it when new.</summary>
     public static void SetButtonDown(string name) => Button(name).Pressed();
@@ -85,15 +85,15 @@ public static class VInput
 
     static VirtualButton Button(string name)
     {
-        if (!buttons.TryGetValue(name, out var b))
-            buttons[name] = b = new VirtualButton(name);
+        if (!s_buttons.TryGetValue(name, out var b))
+            s_buttons[name] = b = new VirtualButton(name);
         return b;
     }
 
     /// <summary>Test reset only: scene loads keep the registry.</summary>
     internal static void Reset()
     {
-        axes.Clear();
-        buttons.Clear();
+        s_axes.Clear();
+        s_buttons.Clear();
     }
 }

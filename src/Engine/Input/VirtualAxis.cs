@@ -3,7 +3,7 @@ namespace HeroEngine.Input;
 /// <summary>A code-driven axis of the on-screen controls (the movement stick, touch pads).</summary>
 public sealed class VirtualAxis
 {
-    float value;
+    float _value;
 
     public VirtualAxis(string name) => Name = name;
 
@@ -12,11 +12,11 @@ public sealed class VirtualAxis
     // The touch kit's own spelling.
     public string name => Name;
 
-    public void Update(float newValue) => value = newValue;
+    public void Update(float newValue) => _value = newValue;
 
-    public float GetValue => value;
+    public float GetValue => _value;
 
-    public float GetValueRaw => value;
+    public float GetValueRaw => _value;
 
     public void Remove() => VInput.UnregisterVirtualAxis(Name);
 

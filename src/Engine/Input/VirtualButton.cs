@@ -6,11 +6,11 @@ namespace HeroEngine.Input;
 /// </summary>
 public sealed class VirtualButton
 {
-    bool held;          // logical state after every event so far
-    bool heldAtStart;   // logical state before the events of eventFrame
-    int eventFrame = int.MinValue;
-    int downFrame = int.MinValue;
-    int upFrame = int.MinValue;
+    bool _held;          // logical state after every event so far
+    bool _heldAtStart;   // logical state before the events of eventFrame
+    int _eventFrame = int.MinValue;
+    int _downFrame = int.MinValue;
+    int _upFrame = int.MinValue;
 
     public VirtualButton(string name) => Name = name;
 
@@ -24,39 +24,39 @@ public sealed class VirtualButton
     /// <summary>Presses the button; a press while it is held changes nothing.</summary>
     public void Pressed()
     {
-        if (held) return;
+        if (_held) return;
         Touch();
-        held = true;
-        downFrame = Frame;
+        _held = true;
+        _downFrame = Frame;
     }
 
     /// <summary>Releases the button; a release while it is up changes nothing.</summary>
     public void Released()
     {
-        if (!held) return;
+        if (!_held) return;
         Touch();
-        held = false;
-        upFrame = Frame;
+        _held = false;
+        _upFrame = Frame;
     }
 
     void Touch()
     {
         var f = Frame;
-        if (eventFrame != f)
+        if (_eventFrame != f)
         {
-            heldAtStart = held;
-            eventFrame = f;
+            _heldAtStart = _held;
+            _eventFrame = f;
         }
     }
 
     /// <summary>True from the frame after the press until the frame after the release.</summary>
-    public bool GetButton => eventFrame == Frame ? heldAtStart : held;
+    public bool GetButton => _eventFrame == Frame ? _heldAtStart : _held;
 
     /// <summary>True for the whole frame after a press.</summary>
-    public bool GetButtonDown => downFrame == Frame - 1;
+    public bool GetButtonDown => _downFrame == Frame - 1;
 
     /// <summary>True for the whole frame after a release.</summary>
-    public bool GetButtonUp => upFrame == Frame - 1;
+    public bool GetButtonUp => _upFrame == Frame - 1;
 
     public void Remove() => VInput.UnregisterVirtualButton(Name);
 

@@ -3,8 +3,8 @@ namespace HeroEngine.Media;
 /// <summary>The audio sources that are sounding or may sound, and the master volume.</summary>
 public static class Audio
 {
-    static readonly List<AudioSource> sources = new();
-    static readonly List<AudioSource> transient = new();
+    static readonly List<AudioSource> s_sources = new();
+    static readonly List<AudioSource> s_transient = new();
 
     /// <summary>Master volume 0..1 (the mute button sets 0).</summary>
     public static float Volume { get; set; } = 1f;
@@ -13,14 +13,14 @@ public static class Audio
     public static bool Paused { get; set; }
 
     /// <summary>Enabled sources on active objects.</summary>
-    public static IReadOnlyList<AudioSource> Sources => sources;
+    public static IReadOnlyList<AudioSource> Sources => s_sources;
 
     internal static void Register(AudioSource s)
     {
-        if (!sources.Contains(s)) sources.Add(s);
+        if (!s_sources.Contains(s)) s_sources.Add(s);
     }
 
-    internal static void Unregister(AudioSource s) => sources.Remove(s);
+    internal static void Unregister(AudioSource s) => s_sources.Remove(s);
 
     /// <summary>Plays a clip once at a world point from a temporary object that removes itself when done.</summary>
     public static AudioSource? PlayAt(AudioClip? clip, Vector3 position, float volume = 1f)
@@ -33,29 +33,29 @@ public static class Audio
         s.Volume = volume;
         s.SpatialBlend = 1f;
         s.Play();
-        transient.Add(s);
+        s_transient.Add(s);
         return s;
     }
 
     /// <summary>Advances every source on real time and retires finished temporary ones.</summary>
     internal static void Update(float unscaledDelta)
     {
-        for (var i = sources.Count - 1; i >= 0; i--)
+        for (var i = s_sources.Count - 1; i >= 0; i--)
         {
-            if (i >= sources.Count) continue;
-            sources[i].Advance(unscaledDelta);
+            if (i >= s_sources.Count) continue;
+            s_sources[i].Advance(unscaledDelta);
         }
-        for (var i = transient.Count - 1; i >= 0; i--)
+        for (var i = s_transient.Count - 1; i >= 0; i--)
         {
-            var s = transient[i];
+            var s = s_transient[i];
             if (!s)
             {
-                transient.RemoveAt(i);
+                s_transient.RemoveAt(i);
                 continue;
             }
             if (!s.IsPlaying)
             {
-                transient.RemoveAt(i);
+                s_transient.RemoveAt(i);
                 EngineObject.Destroy(s.Object);
             }
         }
@@ -63,8 +63,8 @@ public static class Audio
 
     internal static void Reset()
     {
-        sources.Clear();
-        transient.Clear();
+        s_sources.Clear();
+        s_transient.Clear();
         Volume = 1f;
         Paused = false;
     }

@@ -8,14 +8,14 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 22050;
 
-    readonly Func<float[]>? generator;
-    float[]? samples;
+    readonly Func<float[]>? _generator;
+    float[]? _samples;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        this.samples = samples;
+        this._samples = samples;
         SampleRate = sampleRate;
         SampleCount = samples.Length;
     }
@@ -27,7 +27,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         SampleCount = Math.Max(0, sampleCount);
-        this.generator = generator;
+        this._generator = generator;
     }
 
     public string Name { get; }
@@ -43,13 +43,13 @@ public sealed class AudioClip
     {
         get
         {
-            if (samples == null)
+            if (_samples == null)
             {
-                var made = generator?.Invoke() ?? [];
+                var made = _generator?.Invoke() ?? [];
                 if (made.Length != SampleCount) Array.Resize(ref made, SampleCount);
-                samples = made;
+                _samples = made;
             }
-            return samples;
+            return _samples;
         }
     }
 

@@ -14,14 +14,14 @@ public sealed class AudioMixer
         public bool Seen;
     }
 
-    readonly Dictionary<(AudioSource Source, long Id), Voice> voices = new();
-    readonly List<(AudioSource, long)> dead = new();
+    readonly Dictionary<(AudioSource Source, long Id), Voice> _voices = new();
+    readonly List<(AudioSource, long)> _dead = new();
 
     /// <summary>Adds every audible source into <paramref name="stereo"/> (zeroed first).</summary>
     public void Mix(Span<float> stereo, int outputRate, Vector3 listener, Vector3 listenerRight)
     {
         stereo.Clear();
-        foreach (var v in voices.Values) v.Seen = false;
+        foreach (var v in _voices.Values) v.Seen = false;
         if (!Audio.Paused)
         {
             var sources = Audio.Sources;
@@ -56,16 +56,16 @@ public sealed class AudioMixer
                 }
             }
         }
-        foreach (var (key, v) in voices)
-            if (!v.Seen) dead.Add(key);
-        foreach (var key in dead) voices.Remove(key);
-        dead.Clear();
+        foreach (var (key, v) in _voices)
+            if (!v.Seen) _dead.Add(key);
+        foreach (var key in _dead) _voices.Remove(key);
+        _dead.Clear();
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
 
     Voice VoiceFor(AudioSource s, long id)
     {
-        if (!voices.TryGetValue((s, id), out var v)) voices[(s, id)] = v = new Voice();
+        if (!_voices.TryGetValue((s, id), out var v)) _voices[(s, id)] = v = new Voice();
         v.Seen = true;
         return v;
     }

@@ -3,28 +3,28 @@ namespace HeroEngine.Media;
 /// <summary>The visual effects that are live (enabled on active objects), for the window to draw.</summary>
 public static class Effects
 {
-    static readonly List<ParticleSystem> particleSystems = new();
-    static readonly List<Line> lines = new();
-    static readonly List<Trail> trails = new();
-    static readonly List<Flare> flares = new();
-    static readonly List<OutlineEffect> outlines = new();
+    static readonly List<ParticleSystem> s_particleSystems = new();
+    static readonly List<Line> s_lines = new();
+    static readonly List<Trail> s_trails = new();
+    static readonly List<Flare> s_flares = new();
+    static readonly List<OutlineEffect> s_outlines = new();
 
-    public static IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
-    public static IReadOnlyList<Line> Lines => lines;
-    public static IReadOnlyList<Trail> Trails => trails;
-    public static IReadOnlyList<Flare> Flares => flares;
-    public static IReadOnlyList<OutlineEffect> Outlines => outlines;
+    public static IReadOnlyList<ParticleSystem> ParticleSystems => s_particleSystems;
+    public static IReadOnlyList<Line> Lines => s_lines;
+    public static IReadOnlyList<Trail> Trails => s_trails;
+    public static IReadOnlyList<Flare> Flares => s_flares;
+    public static IReadOnlyList<OutlineEffect> Outlines => s_outlines;
 
-    internal static void Register(ParticleSystem p) => Add(particleSystems, p);
-    internal static void Unregister(ParticleSystem p) => particleSystems.Remove(p);
-    internal static void Register(Line l) => Add(lines, l);
-    internal static void Unregister(Line l) => lines.Remove(l);
-    internal static void Register(Trail t) => Add(trails, t);
-    internal static void Unregister(Trail t) => trails.Remove(t);
-    internal static void Register(Flare f) => Add(flares, f);
-    internal static void Unregister(Flare f) => flares.Remove(f);
-    internal static void Register(OutlineEffect o) => Add(outlines, o);
-    internal static void Unregister(OutlineEffect o) => outlines.Remove(o);
+    internal static void Register(ParticleSystem p) => Add(s_particleSystems, p);
+    internal static void Unregister(ParticleSystem p) => s_particleSystems.Remove(p);
+    internal static void Register(Line l) => Add(s_lines, l);
+    internal static void Unregister(Line l) => s_lines.Remove(l);
+    internal static void Register(Trail t) => Add(s_trails, t);
+    internal static void Unregister(Trail t) => s_trails.Remove(t);
+    internal static void Register(Flare f) => Add(s_flares, f);
+    internal static void Unregister(Flare f) => s_flares.Remove(f);
+    internal static void Register(OutlineEffect o) => Add(s_outlines, o);
+    internal static void Unregister(OutlineEffect o) => s_outlines.Remove(o);
 
     static void Add<T>(List<T> list, T item)
     {
@@ -35,11 +35,11 @@ public static class Effects
     internal static void Update(float dt)
     {
         // Stop actions may deactivate or destroy, which edits the list: walk a copy.
-        var n = particleSystems.Count;
+        var n = s_particleSystems.Count;
         if (n > 0)
         {
             var copy = System.Buffers.ArrayPool<ParticleSystem>.Shared.Rent(n);
-            particleSystems.CopyTo(copy);
+            s_particleSystems.CopyTo(copy);
             for (var i = 0; i < n; i++)
             {
                 var p = copy[i];
@@ -48,7 +48,7 @@ public static class Effects
             Array.Clear(copy, 0, n);
             System.Buffers.ArrayPool<ParticleSystem>.Shared.Return(copy);
         }
-        for (var i = 0; i < trails.Count; i++) trails[i].Sample();
+        for (var i = 0; i < s_trails.Count; i++) s_trails[i].Sample();
     }
 
     // Guarded by hand: a closure here would be a fresh allocation per system every frame.
@@ -66,10 +66,10 @@ public static class Effects
 
     internal static void Reset()
     {
-        particleSystems.Clear();
-        lines.Clear();
-        trails.Clear();
-        flares.Clear();
-        outlines.Clear();
+        s_particleSystems.Clear();
+        s_lines.Clear();
+        s_trails.Clear();
+        s_flares.Clear();
+        s_outlines.Clear();
     }
 }

@@ -6,98 +6,98 @@ namespace HeroEngine.Media;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    [Persist] bool loop = true;
-    [Persist] float duration = 5f;
-    [Persist] float startLifetime = 5f;
-    [Persist] float startSpeed = 5f;
-    [Persist] float startSize = 1f;
-    [Persist] float startRotation;
-    [Persist] Color startColor = Color.White;
-    [Persist] bool playOnEnable = true;
-    [Persist] StopAction stopAction;
-    [Persist] float rateOverTime = 10f;
-    [Persist] float rateMultiplier = 1f;
-    [Persist] int burstCount;
-    [Persist] int maxParticles = 1000;
-    [Persist] float gravityModifier;
-    [Persist] float coneAngle = 25f;
-    [Persist] float shapeRadius = 1f;
-    [Persist] SimulationSpace simulationSpace = SimulationSpace.Local;
-    [Persist] float endSize = 1f;
-    [Persist] bool fadeOut = true;
+    [Persist] bool _loop = true;
+    [Persist] float _duration = 5f;
+    [Persist] float _startLifetime = 5f;
+    [Persist] float _startSpeed = 5f;
+    [Persist] float _startSize = 1f;
+    [Persist] float _startRotation;
+    [Persist] Color _startColor = Color.White;
+    [Persist] bool _playOnEnable = true;
+    [Persist] StopAction _stopAction;
+    [Persist] float _rateOverTime = 10f;
+    [Persist] float _rateMultiplier = 1f;
+    [Persist] int _burstCount;
+    [Persist] int _maxParticles = 1000;
+    [Persist] float _gravityModifier;
+    [Persist] float _coneAngle = 25f;
+    [Persist] float _shapeRadius = 1f;
+    [Persist] SimulationSpace _simulationSpace = SimulationSpace.Local;
+    [Persist] float _endSize = 1f;
+    [Persist] bool _fadeOut = true;
 
-    Particle[] particles = new Particle[16];
-    int count;
-    bool playing;
-    bool emitting;
-    bool stopPending;
-    float elapsed;
-    float emitCarry;
-    Random? random;
+    Particle[] _particles = new Particle[16];
+    int _count;
+    bool _playing;
+    bool _emitting;
+    bool _stopPending;
+    float _elapsed;
+    float _emitCarry;
+    Random? _random;
 
-    public bool Loop { get => loop; set => loop = value; }
+    public bool Loop { get => _loop; set => _loop = value; }
 
     /// <summary>Seconds of emission per cycle.</summary>
-    public float Duration { get => duration; set => duration = Math.Max(0.01f, value); }
+    public float Duration { get => _duration; set => _duration = Math.Max(0.01f, value); }
 
-    public float StartLifetime { get => startLifetime; set => startLifetime = Math.Max(0f, value); }
+    public float StartLifetime { get => _startLifetime; set => _startLifetime = Math.Max(0f, value); }
 
     /// <summary>Metres per second along the emission direction.</summary>
-    public float StartSpeed { get => startSpeed; set => startSpeed = value; }
+    public float StartSpeed { get => _startSpeed; set => _startSpeed = value; }
 
     /// <summary>Metres.</summary>
-    public float StartSize { get => startSize; set => startSize = Math.Max(0f, value); }
+    public float StartSize { get => _startSize; set => _startSize = Math.Max(0f, value); }
 
     /// <summary>Radians.</summary>
-    public float StartRotation { get => startRotation; set => startRotation = value; }
+    public float StartRotation { get => _startRotation; set => _startRotation = value; }
 
-    public Color StartColor { get => startColor; set => startColor = value; }
+    public Color StartColor { get => _startColor; set => _startColor = value; }
 
     /// <summary>Plays whenever the object becomes active (effects play while shown). Default true.</summary>
-    public bool PlayOnEnable { get => playOnEnable; set => playOnEnable = value; }
+    public bool PlayOnEnable { get => _playOnEnable; set => _playOnEnable = value; }
 
-    public StopAction StopAction { get => stopAction; set => stopAction = value; }
+    public StopAction StopAction { get => _stopAction; set => _stopAction = value; }
 
     /// <summary>Particles per second while emitting (× <see cref="RateMultiplier"/>).</summary>
-    public float RateOverTime { get => rateOverTime; set => rateOverTime = Math.Max(0f, value); }
+    public float RateOverTime { get => _rateOverTime; set => _rateOverTime = Math.Max(0f, value); }
 
     /// <summary>Scales the emission rate: 0 stops it, 1 is the full rate.</summary>
-    public float RateMultiplier { get => rateMultiplier; set => rateMultiplier = Math.Max(0f, value); }
+    public float RateMultiplier { get => _rateMultiplier; set => _rateMultiplier = Math.Max(0f, value); }
 
     /// <summary>Particles emitted at once at the start of each cycle.</summary>
-    public int BurstCount { get => burstCount; set => burstCount = Math.Max(0, value); }
+    public int BurstCount { get => _burstCount; set => _burstCount = Math.Max(0, value); }
 
     /// <summary>The cap; emission beyond it is dropped.</summary>
-    public int MaxParticles { get => maxParticles; set => maxParticles = Math.Max(0, value); }
+    public int MaxParticles { get => _maxParticles; set => _maxParticles = Math.Max(0, value); }
 
     /// <summary>Multiple of gravity (−9.81 m/s² down) applied to every particle.</summary>
-    public float GravityModifier { get => gravityModifier; set => gravityModifier = value; }
+    public float GravityModifier { get => _gravityModifier; set => _gravityModifier = value; }
 
     /// <summary>Half-angle of the emission cone in degrees; 0 emits straight, 90 a hemisphere.</summary>
-    public float ConeAngle { get => coneAngle; set => coneAngle = Math.Clamp(value, 0f, 90f); }
+    public float ConeAngle { get => _coneAngle; set => _coneAngle = Math.Clamp(value, 0f, 90f); }
 
     /// <summary>Radius of the disc particles start from, in metres.</summary>
-    public float ShapeRadius { get => shapeRadius; set => shapeRadius = Math.Max(0f, value); }
+    public float ShapeRadius { get => _shapeRadius; set => _shapeRadius = Math.Max(0f, value); }
 
-    public SimulationSpace SimulationSpace { get => simulationSpace; set => simulationSpace = value; }
+    public SimulationSpace SimulationSpace { get => _simulationSpace; set => _simulationSpace = value; }
 
     /// <summary>Size factor reached at the end of a particle's life.</summary>
-    public float EndSize { get => endSize; set => endSize = Math.Max(0f, value); }
+    public float EndSize { get => _endSize; set => _endSize = Math.Max(0f, value); }
 
     /// <summary>Particles fade to transparent over their life.</summary>
-    public bool FadeOut { get => fadeOut; set => fadeOut = value; }
+    public bool FadeOut { get => _fadeOut; set => _fadeOut = value; }
 
-    public bool IsPlaying => playing;
+    public bool IsPlaying => _playing;
 
-    public bool IsEmitting => emitting;
+    public bool IsEmitting => _emitting;
 
-    public int ParticleCount => count;
+    public int ParticleCount => _count;
 
     /// <summary>Playing or still holding particles.</summary>
-    public bool IsAlive() => playing || count > 0;
+    public bool IsAlive() => _playing || _count > 0;
 
     /// <summary>The live particles (the first <see cref="ParticleCount"/> entries).</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Starts emitting from the start of a cycle; does nothing while already playing.</summary>
     public void Play(bool withChildren = true)
@@ -108,13 +108,13 @@ public sealed class ParticleSystem : Component
 
     void PlaySelf()
     {
-        if (!_effective || playing) return;
-        playing = true;
-        emitting = true;
-        stopPending = false;
-        elapsed = 0;
-        emitCarry = 0;
-        if (burstCount > 0) Spawn(burstCount);
+        if (!_effective || _playing) return;
+        _playing = true;
+        _emitting = true;
+        _stopPending = false;
+        _elapsed = 0;
+        _emitCarry = 0;
+        if (_burstCount > 0) Spawn(_burstCount);
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
@@ -126,17 +126,17 @@ public sealed class ParticleSystem : Component
 
     void StopSelf()
     {
-        if (!playing && !emitting) return;
-        playing = false;
-        emitting = false;
-        stopPending = true;
+        if (!_playing && !_emitting) return;
+        _playing = false;
+        _emitting = false;
+        _stopPending = true;
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        count = 0;
-        if (withChildren) ForChildren(p => p.count = 0);
+        _count = 0;
+        if (withChildren) ForChildren(p => p._count = 0);
     }
 
     /// <summary>Emits particles now, playing or not.</summary>
@@ -154,35 +154,35 @@ public sealed class ParticleSystem : Component
 
     void Spawn(int n)
     {
-        n = Math.Min(n, maxParticles - count);
+        n = Math.Min(n, _maxParticles - _count);
         if (n <= 0) return;
-        if (count + n > particles.Length)
-            Array.Resize(ref particles, Math.Min(Math.Max(particles.Length * 2, count + n), Math.Max(16, maxParticles)));
-        random ??= new Random(InstanceId * 7919 + 17);
-        var world = simulationSpace == SimulationSpace.World;
+        if (_count + n > _particles.Length)
+            Array.Resize(ref _particles, Math.Min(Math.Max(_particles.Length * 2, _count + n), Math.Max(16, _maxParticles)));
+        _random ??= new Random(InstanceId * 7919 + 17);
+        var world = _simulationSpace == SimulationSpace.World;
         var t = Transform;
         var rot = t.Rotation;
         var pos = t.Position;
-        var tan = MathF.Tan(coneAngle * MathF.PI / 180f);
+        var tan = MathF.Tan(_coneAngle * MathF.PI / 180f);
         for (var i = 0; i < n; i++)
         {
             // A point on the base disc, and a direction leaning out from the axis by up to the cone angle.
-            var a = (float)(random.NextDouble() * Math.PI * 2);
-            var r = MathF.Sqrt((float)random.NextDouble());
+            var a = (float)(_random.NextDouble() * Math.PI * 2);
+            var r = MathF.Sqrt((float)_random.NextDouble());
             var (sin, cos) = MathF.SinCos(a);
-            var disc = new Vector3(cos * r * shapeRadius, sin * r * shapeRadius, 0);
+            var disc = new Vector3(cos * r * _shapeRadius, sin * r * _shapeRadius, 0);
             var dir = Vector3.Normalize(new Vector3(cos * r * tan, sin * r * tan, 1));
             var p = new Particle
             {
                 Position = world ? pos + Vector3.Transform(disc, rot) : disc,
-                Velocity = (world ? Vector3.Transform(dir, rot) : dir) * startSpeed,
+                Velocity = (world ? Vector3.Transform(dir, rot) : dir) * _startSpeed,
                 Age = 0,
-                Lifetime = startLifetime,
-                Size = startSize,
-                Rotation = startRotation,
-                Color = startColor,
+                Lifetime = _startLifetime,
+                Size = _startSize,
+                Rotation = _startRotation,
+                Color = _startColor,
             };
-            particles[count++] = p;
+            _particles[_count++] = p;
         }
     }
 
@@ -190,59 +190,59 @@ public sealed class ParticleSystem : Component
     internal void Simulate(float dt)
     {
         if (dt <= 0) return;
-        if (emitting)
+        if (_emitting)
         {
-            var remaining = loop ? dt : Math.Max(0f, Math.Min(dt, duration - elapsed));
-            emitCarry += rateOverTime * rateMultiplier * remaining;
-            var whole = (int)emitCarry;
+            var remaining = _loop ? dt : Math.Max(0f, Math.Min(dt, _duration - _elapsed));
+            _emitCarry += _rateOverTime * _rateMultiplier * remaining;
+            var whole = (int)_emitCarry;
             if (whole > 0)
             {
-                emitCarry -= whole;
+                _emitCarry -= whole;
                 Spawn(whole);
             }
-            elapsed += dt;
-            if (elapsed >= duration)
+            _elapsed += dt;
+            if (_elapsed >= _duration)
             {
-                if (loop)
+                if (_loop)
                 {
-                    elapsed %= duration;
-                    if (burstCount > 0) Spawn(burstCount);
+                    _elapsed %= _duration;
+                    if (_burstCount > 0) Spawn(_burstCount);
                 }
                 else
                 {
-                    emitting = false;
+                    _emitting = false;
                 }
             }
         }
-        var g = new Vector3(0, -9.81f * gravityModifier, 0);
-        if (simulationSpace == SimulationSpace.Local && gravityModifier != 0)
+        var g = new Vector3(0, -9.81f * _gravityModifier, 0);
+        if (_simulationSpace == SimulationSpace.Local && _gravityModifier != 0)
             g = Vector3.Transform(g, Quaternion.Inverse(Transform.Rotation));
         var w = 0;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < _count; i++)
         {
-            var p = particles[i];
+            var p = _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += g * dt;
             p.Position += p.Velocity * dt;
-            particles[w++] = p;
+            _particles[w++] = p;
         }
-        count = w;
-        if (playing && !emitting && count == 0)
+        _count = w;
+        if (_playing && !_emitting && _count == 0)
         {
-            playing = false;
-            stopPending = true;
+            _playing = false;
+            _stopPending = true;
         }
-        if (stopPending && count == 0)
+        if (_stopPending && _count == 0)
         {
-            stopPending = false;
+            _stopPending = false;
             RunStopAction();
         }
     }
 
     void RunStopAction()
     {
-        switch (stopAction)
+        switch (_stopAction)
         {
             case StopAction.Disable:
                 Object.SetActive(false);
@@ -257,26 +257,26 @@ public sealed class ParticleSystem : Component
     public (float Size, Color Color) Appearance(in Particle p)
     {
         var t = p.Life01;
-        var size = p.Size * (1 + (endSize - 1) * t);
+        var size = p.Size * (1 + (_endSize - 1) * t);
         var c = p.Color;
-        if (fadeOut) c.A *= 1 - t;
+        if (_fadeOut) c.A *= 1 - t;
         return (size, c);
     }
 
     /// <summary>A particle's position in world space.</summary>
     public Vector3 WorldPosition(in Particle p) =>
-        simulationSpace == SimulationSpace.World ? p.Position : Transform.ToWorldPoint(p.Position);
+        _simulationSpace == SimulationSpace.World ? p.Position : Transform.ToWorldPoint(p.Position);
 
     internal override void OnActivate()
     {
         Effects.Register(this);
-        if (playOnEnable) PlaySelf();
+        if (_playOnEnable) PlaySelf();
     }
 
     internal override void OnDeactivate()
     {
-        playing = emitting = stopPending = false;
-        count = 0;
+        _playing = _emitting = _stopPending = false;
+        _count = 0;
         Effects.Unregister(this);
     }
 }

@@ -3,12 +3,12 @@ namespace HeroEngine.Media;
 /// <summary>Video playback state only: nothing decodes or draws a video.</summary>
 public sealed class VideoPlayer : Behaviour
 {
-    [Persist] string url = "";
-    [Persist] bool loop;
+    [Persist] string _url = "";
+    [Persist] bool _loop;
 
-    public string Url { get => url; set => url = value ?? ""; }
+    public string Url { get => _url; set => _url = value ?? ""; }
 
-    public bool Loop { get => loop; set => loop = value; }
+    public bool Loop { get => _loop; set => _loop = value; }
 
     public bool IsPlaying { get; private set; }
 

@@ -6,7 +6,7 @@ namespace HeroEngine.Physics;
 /// </summary>
 public sealed class Contact
 {
-    private static readonly ContactPoint[] NoPoints = [];
+    private static readonly ContactPoint[] s_noPoints = [];
 
     internal Contact(Collider self, Collider other)
     {
@@ -26,7 +26,7 @@ public sealed class Contact
     public SceneObject OtherObject => Other.Object;
 
     /// <summary>Touch points; each normal points from the other collider toward the receiver.</summary>
-    public ContactPoint[] Points { get; internal set; } = NoPoints;
+    public ContactPoint[] Points { get; internal set; } = s_noPoints;
 
     /// <summary>The other's velocity minus the receiver's.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
@@ -38,7 +38,7 @@ public sealed class Contact
     {
         if (points.Length == 0)
         {
-            Points = NoPoints;
+            Points = s_noPoints;
             return;
         }
         if (Points.Length != points.Length) Points = new ContactPoint[points.Length];

@@ -14,47 +14,47 @@ internal sealed class PairTracker<TPair> where TPair : TrackedPair
         public bool Live => A.Body != null && B.Body != null && A.Generation == GenA && B.Generation == GenB;
     }
 
-    readonly Dictionary<long, TPair> pairs = new();
-    readonly List<TPair> order = new();
-    readonly List<Pending> events = new();
+    readonly Dictionary<long, TPair> _pairs = new();
+    readonly List<TPair> _order = new();
+    readonly List<Pending> _events = new();
 
     /// <summary>The current update; a pair seen in it carries this stamp.</summary>
     public int Stamp { get; private set; }
 
-    public int Count => order.Count;
+    public int Count => _order.Count;
 
-    public List<Pending> Events => events;
+    public List<Pending> Events => _events;
 
     public void Clear()
     {
-        pairs.Clear();
-        order.Clear();
-        events.Clear();
+        _pairs.Clear();
+        _order.Clear();
+        _events.Clear();
     }
 
     public void BeginUpdate()
     {
-        events.Clear();
+        _events.Clear();
         Stamp++;
     }
 
-    public bool TryGet(long key, [MaybeNullWhen(false)] out TPair pair) => pairs.TryGetValue(key, out pair);
+    public bool TryGet(long key, [MaybeNullWhen(false)] out TPair pair) => _pairs.TryGetValue(key, out pair);
 
     public void Add(TPair pair)
     {
-        pairs[pair.Key] = pair;
-        order.Add(pair);
+        _pairs[pair.Key] = pair;
+        _order.Add(pair);
     }
 
     /// <summary>Drops every pair of a collider that leaves the world, with no end event.</summary>
     public void Forget(Collider c, Action<TPair>? dropped)
     {
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = _order.Count - 1; i >= 0; i--)
         {
-            var p = order[i];
+            var p = _order[i];
             if (!ReferenceEquals(p.A, c) && !ReferenceEquals(p.B, c)) continue;
-            pairs.Remove(p.Key);
-            order.RemoveAt(i);
+            _pairs.Remove(p.Key);
+            _order.RemoveAt(i);
             dropped?.Invoke(p);
         }
     }
@@ -66,23 +66,23 @@ internal sealed class PairTracker<TPair> where TPair : TrackedPair
     public void Sweep(Action<TPair>? kept, Action<TPair>? dropped)
     {
         int w = 0;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < _order.Count; i++)
         {
-            var p = order[i];
+            var p = _order[i];
             if (p.Stamp == Stamp)
             {
                 kept?.Invoke(p);
-                events.Add(new Pending(p.Fresh ? PhysicsEvents.Kind.Begin : PhysicsEvents.Kind.Stay, p, p.A, p.A.Generation, p.B, p.B.Generation));
+                _events.Add(new Pending(p.Fresh ? PhysicsEvents.Kind.Begin : PhysicsEvents.Kind.Stay, p, p.A, p.A.Generation, p.B, p.B.Generation));
                 p.Fresh = false;
-                order[w++] = p;
+                _order[w++] = p;
             }
             else
             {
-                events.Add(new Pending(PhysicsEvents.Kind.End, p, p.A, p.A.Generation, p.B, p.B.Generation));
-                pairs.Remove(p.Key);
+                _events.Add(new Pending(PhysicsEvents.Kind.End, p, p.A, p.A.Generation, p.B, p.B.Generation));
+                _pairs.Remove(p.Key);
                 dropped?.Invoke(p);
             }
         }
-        order.RemoveRange(w, order.Count - w);
+        _order.RemoveRange(w, _order.Count - w);
     }
 }

@@ -10,8 +10,8 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     // Effective cameras in creation order, so "the first" means the same thing every frame.
-    static readonly List<Camera> active = new();
-    bool registered;
+    static readonly List<Camera> s_active = new();
+    bool _registered;
 
     // Hooked on first use: a registry that was never touched has nothing to clear.
     static Camera() => EngineHooks.Reset += ResetRegistry;
@@ -30,7 +30,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in active)
+            foreach (var c in s_active)
                 if (c.Object.CompareTag(MainCameraTag))
                     return c;
             return null;
@@ -43,14 +43,14 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (var c in active)
+            foreach (var c in s_active)
                 if (best is null || c.Depth >= best.Depth)
                     best = c;
             return best;
         }
     }
 
-    public static int ActiveCount => active.Count;
+    public static int ActiveCount => s_active.Count;
 
     public bool DrawsLayer(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
 
@@ -112,17 +112,17 @@ public sealed class Camera : Behaviour
     internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        registered = false;
+        _registered = false;
     }
 
     internal override void OnActivate()
     {
         base.OnActivate();
-        if (registered) return;
-        registered = true;
-        int i = active.Count;
-        while (i > 0 && active[i - 1].InstanceId > InstanceId) i--;
-        active.Insert(i, this);
+        if (_registered) return;
+        _registered = true;
+        int i = s_active.Count;
+        while (i > 0 && s_active[i - 1].InstanceId > InstanceId) i--;
+        s_active.Insert(i, this);
     }
 
     internal override void OnDeactivate()
@@ -139,14 +139,14 @@ public sealed class Camera : Behaviour
 
     void Unregister()
     {
-        if (!registered) return;
-        registered = false;
-        active.Remove(this);
+        if (!_registered) return;
+        _registered = false;
+        s_active.Remove(this);
     }
 
     internal static void ResetRegistry()
     {
-        foreach (var c in active) c.registered = false;
-        active.Clear();
+        foreach (var c in s_active) c._registered = false;
+        s_active.Clear();
     }
 }

@@ -3,7 +3,7 @@ namespace HeroEngine.Rendering;
 /// <summary>Scene fog, exponential-squared with distance from the camera.</summary>
 public static class Fog
 {
-    static readonly Color DefaultColor = new(0.62f, 0.72f, 0.82f, 1f);
+    static readonly Color s_defaultColor = new(0.62f, 0.72f, 0.82f, 1f);
     const float DefaultDensity = 0.004f;
 
     // Hooked on first use: settings never touched need no reset. Each scene starts from the defaults.
@@ -14,14 +14,14 @@ public static class Fog
     }
 
     public static bool Enabled { get; set; }
-    public static Color Color { get; set; } = DefaultColor;
+    public static Color Color { get; set; } = s_defaultColor;
     /// <summary>Larger is thicker; about 1/density metres is where the fog has mostly closed in.</summary>
     public static float Density { get; set; } = DefaultDensity;
 
     internal static void Reset()
     {
         Enabled = false;
-        Color = DefaultColor;
+        Color = s_defaultColor;
         Density = DefaultDensity;
     }
 }

@@ -3,7 +3,7 @@ namespace HeroEngine.Rendering;
 /// <summary>A light; directional ones shine along the object's forward.</summary>
 public sealed class Light : Behaviour, ISwapRegistered
 {
-    static readonly SwapRegistry<Light> active = new();
+    static readonly SwapRegistry<Light> s_active = new();
 
     int ISwapRegistered.RegistrySlot { get; set; } = -1;
 
@@ -20,7 +20,7 @@ public sealed class Light : Behaviour, ISwapRegistered
     [Persist] public LightRenderMode RenderMode { get; set; }
 
     /// <summary>Every effective light, in no particular order.</summary>
-    public static ReadOnlySpan<Light> Active => active.Items;
+    public static ReadOnlySpan<Light> Active => s_active.Items;
 
     /// <summary>The brightest effective directional light, or null.</summary>
     public static Light? Sun
@@ -28,7 +28,7 @@ public sealed class Light : Behaviour, ISwapRegistered
         get
         {
             Light? best = null;
-            foreach (var l in active.Items)
+            foreach (var l in s_active.Items)
                 if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity))
                     best = l;
             return best;
@@ -44,20 +44,20 @@ public sealed class Light : Behaviour, ISwapRegistered
     internal override void OnActivate()
     {
         base.OnActivate();
-        active.Add(this);
+        s_active.Add(this);
     }
 
     internal override void OnDeactivate()
     {
         base.OnDeactivate();
-        active.Remove(this);
+        s_active.Remove(this);
     }
 
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        active.Remove(this);
+        s_active.Remove(this);
     }
 
-    internal static void ResetRegistry() => active.Clear();
+    internal static void ResetRegistry() => s_active.Clear();
 }

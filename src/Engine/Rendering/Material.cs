@@ -9,8 +9,8 @@ public sealed class Material
     public const string MainColor = "_Color";
     public const string MainTexture = "_MainTex";
 
-    Dictionary<string, Color>? colors;
-    Dictionary<string, Vector2>? offsets;
+    Dictionary<string, Color>? _colors;
+    Dictionary<string, Vector2>? _offsets;
 
     public string Name { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -32,29 +32,29 @@ public sealed class Material
         Name = source.Name;
         Color = source.Color;
         Texture = source.Texture;
-        if (source.colors != null) colors = new Dictionary<string, Color>(source.colors);
-        if (source.offsets != null) offsets = new Dictionary<string, Vector2>(source.offsets);
+        if (source._colors != null) _colors = new Dictionary<string, Color>(source._colors);
+        if (source._offsets != null) _offsets = new Dictionary<string, Vector2>(source._offsets);
     }
 
     public void SetColor(string name, Color color)
     {
         if (name == MainColor) { Color = color; return; }
-        (colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[name] = color;
+        (_colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[name] = color;
     }
 
     public Color GetColor(string name)
     {
         if (name == MainColor) return Color;
-        return colors != null && colors.TryGetValue(name, out var c) ? c : default;
+        return _colors != null && _colors.TryGetValue(name, out var c) ? c : default;
     }
 
-    public bool HasColor(string name) => name == MainColor || (colors?.ContainsKey(name) ?? false);
+    public bool HasColor(string name) => name == MainColor || (_colors?.ContainsKey(name) ?? false);
 
     public void SetTextureOffset(string name, Vector2 offset) =>
-        (offsets ??= new Dictionary<string, Vector2>(StringComparer.Ordinal))[name] = offset;
+        (_offsets ??= new Dictionary<string, Vector2>(StringComparer.Ordinal))[name] = offset;
 
     public Vector2 GetTextureOffset(string name) =>
-        offsets != null && offsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
+        _offsets != null && _offsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
 
     public override string ToString() => Name;
 }

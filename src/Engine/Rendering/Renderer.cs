@@ -6,7 +6,7 @@ namespace HeroEngine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour, ISwapRegistered
 {
-    static readonly SwapRegistry<Renderer> active = new();
+    static readonly SwapRegistry<Renderer> s_active = new();
 
     // Hooked on first use: a registry that was never touched has nothing to clear.
     static Renderer() => EngineHooks.Reset += ResetRegistry;
@@ -14,16 +14,16 @@ public abstract class Renderer : Behaviour, ISwapRegistered
     /// <summary>The grey every renderer starts with; never changed through <see cref="Material"/>.</summary>
     public static Material DefaultMaterial { get; } = new(new Color(0.8f, 0.8f, 0.8f, 1f), "Default");
 
-    Material[] slots = [DefaultMaterial];
+    Material[] _slots = [DefaultMaterial];
     // Which slots already hold this renderer's own copy.
-    bool[] owned = [false];
+    bool[] _owned = [false];
 
     int ISwapRegistered.RegistrySlot { get; set; } = -1;
 
     /// <summary>Every effective renderer, in no particular order. Valid until the next change.</summary>
-    public static ReadOnlySpan<Renderer> Active => active.Items;
+    public static ReadOnlySpan<Renderer> Active => s_active.Items;
 
-    public static int ActiveCount => active.Count;
+    public static int ActiveCount => s_active.Count;
 
     /// <summary>
     /// The first slot's material, made this renderer's own copy on first read, so changing it never
@@ -34,19 +34,19 @@ public abstract class Renderer : Behaviour, ISwapRegistered
         get => Own(0);
         set
         {
-            slots[0] = value ?? DefaultMaterial;
-            owned[0] = false;
+            _slots[0] = value ?? DefaultMaterial;
+            _owned[0] = false;
         }
     }
 
     /// <summary>The first slot as assigned, shared with whoever else uses it.</summary>
     public Material SharedMaterial
     {
-        get => slots[0];
+        get => _slots[0];
         set
         {
-            slots[0] = value ?? DefaultMaterial;
-            owned[0] = false;
+            _slots[0] = value ?? DefaultMaterial;
+            _owned[0] = false;
         }
     }
 
@@ -58,24 +58,24 @@ public abstract class Renderer : Behaviour, ISwapRegistered
     {
         get
         {
-            var copy = new Material[slots.Length];
-            for (int i = 0; i < slots.Length; i++) copy[i] = Own(i);
+            var copy = new Material[_slots.Length];
+            for (int i = 0; i < _slots.Length; i++) copy[i] = Own(i);
             return copy;
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length == 0) value = [DefaultMaterial];
-            slots = new Material[value.Length];
-            for (int i = 0; i < value.Length; i++) slots[i] = value[i] ?? DefaultMaterial;
-            owned = new bool[value.Length];
+            _slots = new Material[value.Length];
+            for (int i = 0; i < value.Length; i++) _slots[i] = value[i] ?? DefaultMaterial;
+            _owned = new bool[value.Length];
         }
     }
 
-    public int MaterialSlotCount => slots.Length;
+    public int MaterialSlotCount => _slots.Length;
 
     /// <summary>The material the backend draws a slot with, without copying it.</summary>
-    public Material SlotForDrawing(int slot) => slots[slot];
+    public Material SlotForDrawing(int slot) => _slots[slot];
 
     /// <summary>World-space box around what is drawn.</summary>
     public Bounds Bounds => WorldBounds(LocalBounds, Transform.WorldMatrix);
@@ -85,12 +85,12 @@ public abstract class Renderer : Behaviour, ISwapRegistered
 
     Material Own(int slot)
     {
-        if (!owned[slot])
+        if (!_owned[slot])
         {
-            slots[slot] = new Material(slots[slot]);
-            owned[slot] = true;
+            _slots[slot] = new Material(_slots[slot]);
+            _owned[slot] = true;
         }
-        return slots[slot];
+        return _slots[slot];
     }
 
     internal static Bounds WorldBounds(Bounds local, in Matrix4x4 world)
@@ -111,27 +111,27 @@ public abstract class Renderer : Behaviour, ISwapRegistered
         ((ISwapRegistered)this).RegistrySlot = -1;
         // The copy starts out sharing the original's materials, and copies them on its own first read.
         var from = (Renderer)source;
-        slots = (Material[])from.slots.Clone();
-        owned = new bool[slots.Length];
+        _slots = (Material[])from._slots.Clone();
+        _owned = new bool[_slots.Length];
     }
 
     internal override void OnActivate()
     {
         base.OnActivate();
-        active.Add(this);
+        s_active.Add(this);
     }
 
     internal override void OnDeactivate()
     {
         base.OnDeactivate();
-        active.Remove(this);
+        s_active.Remove(this);
     }
 
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        active.Remove(this);
+        s_active.Remove(this);
     }
 
-    internal static void ResetRegistry() => active.Clear();
+    internal static void ResetRegistry() => s_active.Clear();
 }

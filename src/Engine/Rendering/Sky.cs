@@ -6,8 +6,8 @@ namespace HeroEngine.Rendering;
 /// </summary>
 public static class Sky
 {
-    static readonly Color DefaultColor = new(0.53f, 0.71f, 0.90f, 1f);
-    static readonly Color DefaultAmbient = new(0.35f, 0.37f, 0.42f, 1f);
+    static readonly Color s_defaultColor = new(0.53f, 0.71f, 0.90f, 1f);
+    static readonly Color s_defaultAmbient = new(0.35f, 0.37f, 0.42f, 1f);
 
     // Hooked on first use: settings never touched need no reset. Each scene starts from the defaults.
     static Sky()
@@ -17,8 +17,8 @@ public static class Sky
     }
 
     public static Material? Material { get; set; }
-    public static Color Color { get; set; } = DefaultColor;
-    public static Color Ambient { get; set; } = DefaultAmbient;
+    public static Color Color { get; set; } = s_defaultColor;
+    public static Color Ambient { get; set; } = s_defaultAmbient;
 
     /// <summary>The colour actually shown.</summary>
     public static Color Shown => Material?.Color ?? Color;
@@ -26,7 +26,7 @@ public static class Sky
     internal static void Reset()
     {
         Material = null;
-        Color = DefaultColor;
-        Ambient = DefaultAmbient;
+        Color = s_defaultColor;
+        Ambient = s_defaultAmbient;
     }
 }

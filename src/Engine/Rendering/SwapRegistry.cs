@@ -14,37 +14,37 @@ internal interface ISwapRegistered
 /// </summary>
 internal sealed class SwapRegistry<T> where T : class, ISwapRegistered
 {
-    readonly List<T> items = new();
+    readonly List<T> _items = new();
 
-    public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(items);
+    public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(_items);
 
-    public int Count => items.Count;
+    public int Count => _items.Count;
 
     public void Add(T item)
     {
         if (item.RegistrySlot >= 0) return;
-        item.RegistrySlot = items.Count;
-        items.Add(item);
+        item.RegistrySlot = _items.Count;
+        _items.Add(item);
     }
 
     public void Remove(T item)
     {
         int i = item.RegistrySlot;
         if (i < 0) return;
-        int last = items.Count - 1;
+        int last = _items.Count - 1;
         if (i != last)
         {
-            var moved = items[last];
-            items[i] = moved;
+            var moved = _items[last];
+            _items[i] = moved;
             moved.RegistrySlot = i;
         }
-        items.RemoveAt(last);
+        _items.RemoveAt(last);
         item.RegistrySlot = -1;
     }
 
     public void Clear()
     {
-        foreach (var item in items) item.RegistrySlot = -1;
-        items.Clear();
+        foreach (var item in _items) item.RegistrySlot = -1;
+        _items.Clear();
     }
 }

@@ -4,8 +4,8 @@ namespace HeroEngine;
 
 public static partial class App
 {
-    static readonly Action<string> SystemBrowser = LaunchSystemBrowser;
-    static Action<string> _urlLauncher = SystemBrowser;
+    static readonly Action<string> s_systemBrowser = LaunchSystemBrowser;
+    static Action<string> s_urlLauncher = s_systemBrowser;
 
     /// <summary>
     /// Receives every link <see cref="OpenUrl"/> accepts (already checked to be http or https).
@@ -13,8 +13,8 @@ public static partial class App
     /// </summary>
     public static Action<string>? UrlLauncher
     {
-        get => _urlLauncher;
-        set => _urlLauncher = value ?? SystemBrowser;
+        get => s_urlLauncher;
+        set => s_urlLauncher = value ?? s_systemBrowser;
     }
 
     /// <summary>
@@ -31,7 +31,7 @@ public static partial class App
         }
         try
         {
-            _urlLauncher(link);
+            s_urlLauncher(link);
             return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -73,5 +73,5 @@ public static partial class App
         using var process = Process.Start(psi);
     }
 
-    internal static void ResetUrlLauncherForTests(Action<string> launcher) => _urlLauncher = launcher;
+    internal static void ResetUrlLauncherForTests(Action<string> launcher) => s_urlLauncher = launcher;
 }

@@ -3,13 +3,13 @@ namespace HeroEngine;
 /// <summary>Facts about the machine the game runs on.</summary>
 public static class Device
 {
-    static int? _systemMemoryMb;
+    static int? s_systemMemoryMb;
 
     /// <summary>Memory available to the game in MB; settable so tests can pose as a small device.</summary>
     public static int SystemMemoryMb
     {
-        get => _systemMemoryMb ??= DetectMemoryMb();
-        set => _systemMemoryMb = value;
+        get => s_systemMemoryMb ??= DetectMemoryMb();
+        set => s_systemMemoryMb = value;
     }
 
     static int DetectMemoryMb()
@@ -18,5 +18,5 @@ public static class Device
         return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
     }
 
-    internal static void ResetForTests() => _systemMemoryMb = null;
+    internal static void ResetForTests() => s_systemMemoryMb = null;
 }

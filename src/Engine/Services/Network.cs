@@ -5,7 +5,7 @@ namespace HeroEngine;
 /// <summary>Network state as the game sees it.</summary>
 public static class Network
 {
-    static NetworkReachability? _override;
+    static NetworkReachability? s_override;
 
     /// <summary>
     /// Read from the operating system on each call unless set; setting it pins the value (tests,
@@ -13,12 +13,12 @@ public static class Network
     /// </summary>
     public static NetworkReachability Reachability
     {
-        get => _override ?? Detect();
-        set => _override = value;
+        get => s_override ?? Detect();
+        set => s_override = value;
     }
 
     /// <summary>Goes back to asking the operating system.</summary>
-    public static void ClearOverride() => _override = null;
+    public static void ClearOverride() => s_override = null;
 
     static NetworkReachability Detect()
     {
@@ -32,5 +32,5 @@ public static class Network
         }
     }
 
-    internal static void ResetForTests() => _override = null;
+    internal static void ResetForTests() => s_override = null;
 }

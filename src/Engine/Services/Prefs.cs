@@ -24,11 +24,11 @@ public static class Prefs
     /// <summary>Points a test can stop a save at, as if the process were killed there.</summary>
     internal enum SaveStage { PartWritten, TempComplete, Moved }
 
-    static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
-    static string? _path;
-    static bool _chosen;
-    static bool _dirty;
-    static bool _saveFailing;
+    static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
+    static string? s_path;
+    static bool s_chosen;
+    static bool s_dirty;
+    static bool s_saveFailing;
 
     /// <summary>Called at each stage of a save; a throwing probe stands in for a kill.</summary>
     internal static Action<SaveStage>? SaveProbe;
@@ -39,12 +39,12 @@ public static class Prefs
         get
         {
             EnsureChosen();
-            return _path;
+            return s_path;
         }
     }
 
     /// <summary>True when a change has not been written yet.</summary>
-    public static bool IsDirty => _dirty;
+    public static bool IsDirty => s_dirty;
 
     /// <summary>
     /// Switches to the store in <paramref name="path"/> and loads it. Unsaved changes of the previous
@@ -53,50 +53,50 @@ public static class Prefs
     public static void UseFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        Entries.Clear();
-        _dirty = false;
-        _saveFailing = false;
-        _path = Path.GetFullPath(path);
-        _chosen = true;
+        s_entries.Clear();
+        s_dirty = false;
+        s_saveFailing = false;
+        s_path = Path.GetFullPath(path);
+        s_chosen = true;
         Load();
     }
 
     /// <summary>Switches to an empty store that is never written to disk.</summary>
     public static void UseMemory()
     {
-        Entries.Clear();
-        _dirty = false;
-        _saveFailing = false;
-        _path = null;
-        _chosen = true;
+        s_entries.Clear();
+        s_dirty = false;
+        s_saveFailing = false;
+        s_path = null;
+        s_chosen = true;
     }
 
     /// <summary>Switches back to the per-user file and loads it.</summary>
     public static void UseDefaultFile()
     {
-        _chosen = false;
-        Entries.Clear();
-        _dirty = false;
-        _saveFailing = false;
+        s_chosen = false;
+        s_entries.Clear();
+        s_dirty = false;
+        s_saveFailing = false;
         EnsureChosen();
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureChosen();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        return s_entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureChosen();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        return s_entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureChosen();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        return s_entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
@@ -108,40 +108,40 @@ public static class Prefs
     public static bool HasKey(string key)
     {
         EnsureChosen();
-        return Entries.ContainsKey(key);
+        return s_entries.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
         EnsureChosen();
-        if (Entries.Remove(key))
-            _dirty = true;
+        if (s_entries.Remove(key))
+            s_dirty = true;
     }
 
     public static void DeleteAll()
     {
         EnsureChosen();
-        if (Entries.Count == 0)
+        if (s_entries.Count == 0)
             return;
-        Entries.Clear();
-        _dirty = true;
+        s_entries.Clear();
+        s_dirty = true;
     }
 
     /// <summary>Writes the store now, whether or not it changed.</summary>
     public static void Save()
     {
         EnsureChosen();
-        if (_path == null)
+        if (s_path == null)
         {
-            _dirty = false;
+            s_dirty = false;
             return;
         }
 
-        string tmp = _path + ".tmp";
+        string tmp = s_path + ".tmp";
         try
         {
             byte[] bytes = Serialize();
-            string? dir = Path.GetDirectoryName(_path);
+            string? dir = Path.GetDirectoryName(s_path);
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);
 
@@ -156,17 +156,17 @@ public static class Prefs
                 fs.Flush(flushToDisk: true);
             }
             SaveProbe?.Invoke(SaveStage.TempComplete);
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(tmp, s_path, overwrite: true);
             SaveProbe?.Invoke(SaveStage.Moved);
-            _dirty = false;
-            _saveFailing = false;
+            s_dirty = false;
+            s_saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Stay dirty so the next frame tries again, but report a broken disk only once.
-            if (!_saveFailing)
-                Log.Warning($"Preferences could not be saved to {_path}: {ex.GetType().Name}: {ex.Message}");
-            _saveFailing = true;
+            if (!s_saveFailing)
+                Log.Warning($"Preferences could not be saved to {s_path}: {ex.GetType().Name}: {ex.Message}");
+            s_saveFailing = true;
             TryDelete(tmp);
         }
     }
@@ -174,7 +174,7 @@ public static class Prefs
     /// <summary>Saves only when something changed since the last save; the loop calls this every frame.</summary>
     public static void SaveIfDirty()
     {
-        if (_dirty)
+        if (s_dirty)
             Save();
     }
 
@@ -182,18 +182,18 @@ public static class Prefs
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureChosen();
-        if (Entries.TryGetValue(key, out var old) && old == entry)
+        if (s_entries.TryGetValue(key, out var old) && old == entry)
             return;
-        Entries[key] = entry;
-        _dirty = true;
+        s_entries[key] = entry;
+        s_dirty = true;
     }
 
     static void EnsureChosen()
     {
-        if (_chosen)
+        if (s_chosen)
             return;
-        _chosen = true;
-        _path = null;
+        s_chosen = true;
+        s_path = null;
         // DoNotVerify: a fresh home has no data folder yet, and asking for it to be created throws
         // where the home is read-only; we make our own folder below and can live without it.
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
@@ -213,27 +213,27 @@ public static class Prefs
             Log.Warning($"The data folder {folder} cannot be created; preferences are kept in memory only this run.");
             return;
         }
-        _path = Path.GetFullPath(Path.Combine(folder, FileName));
+        s_path = Path.GetFullPath(Path.Combine(folder, FileName));
         Load();
     }
 
     static void Load()
     {
-        if (_path == null)
+        if (s_path == null)
             return;
-        if (Directory.Exists(_path))
+        if (Directory.Exists(s_path))
         {
-            Log.Warning($"Preferences path {_path} is a folder, not a file; preferences are kept in memory only this run.");
-            _path = null;
+            Log.Warning($"Preferences path {s_path} is a folder, not a file; preferences are kept in memory only this run.");
+            s_path = null;
             return;
         }
         // A leftover .tmp is an interrupted save; the real file still holds the last good state.
         byte[] bytes;
         try
         {
-            if (!File.Exists(_path))
+            if (!File.Exists(s_path))
                 return;
-            bytes = File.ReadAllBytes(_path);
+            bytes = File.ReadAllBytes(s_path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -249,7 +249,7 @@ public static class Prefs
         // InvalidOperationException: text that is not valid UTF-8 fails only when a string is read.
         catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException)
         {
-            Entries.Clear();
+            s_entries.Clear();
             MoveAside(ex is InvalidDataException ? ex.Message : "not valid JSON");
             return;
         }
@@ -261,20 +261,20 @@ public static class Prefs
         string what = string.Join(", ", skipped);
         try
         {
-            File.Copy(_path, bad);
-            Log.Warning($"Preferences file {_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept, the file as it was is kept as {bad}.");
+            File.Copy(s_path, bad);
+            Log.Warning($"Preferences file {s_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept, the file as it was is kept as {bad}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept.");
+            Log.Warning($"Preferences file {s_path} holds values that could not be read ({what}); they are back to their defaults, the rest is kept.");
         }
-        _dirty = true;
+        s_dirty = true;
     }
 
     /// <summary>The first of prefs.json.bad, prefs.json.bad2, ... not taken, so an older bad copy is never overwritten.</summary>
     static string FreeBadPath()
     {
-        string first = _path + ".bad";
+        string first = s_path + ".bad";
         if (!File.Exists(first) && !Directory.Exists(first))
             return first;
         for (int n = 2; ; n++)
@@ -290,12 +290,12 @@ public static class Prefs
         string bad = FreeBadPath();
         try
         {
-            File.Move(_path!, bad);
-            Log.Warning($"Preferences file {_path} could not be read ({reason}); kept as {bad}, starting with empty preferences.");
+            File.Move(s_path!, bad);
+            Log.Warning($"Preferences file {s_path} could not be read ({reason}); kept as {bad}, starting with empty preferences.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {_path} could not be read ({reason}) nor moved aside; starting with empty preferences.");
+            Log.Warning($"Preferences file {s_path} could not be read ({reason}) nor moved aside; starting with empty preferences.");
         }
     }
 
@@ -331,7 +331,7 @@ public static class Prefs
             foreach (var item in section.Value.EnumerateObject())
             {
                 if (TryReadEntry(kind, item.Value, out var entry))
-                    Entries[item.Name] = entry;
+                    s_entries[item.Name] = entry;
                 else
                     skipped.Add($"\"{item.Name}\"");
             }
@@ -373,7 +373,7 @@ public static class Prefs
 
     static byte[] Serialize()
     {
-        var keys = new List<string>(Entries.Keys);
+        var keys = new List<string>(s_entries.Keys);
         keys.Sort(StringComparer.Ordinal);
 
         var buffer = new ArrayBufferWriter<byte>(256 + keys.Count * 48);
@@ -385,7 +385,7 @@ public static class Prefs
                 w.WriteStartObject(kind switch { Kind.Int => IntSection, Kind.Float => FloatSection, _ => StringSection });
                 foreach (string key in keys)
                 {
-                    var e = Entries[key];
+                    var e = s_entries[key];
                     if (e.Kind != kind)
                         continue;
                     switch (kind)

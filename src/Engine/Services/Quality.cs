@@ -7,14 +7,14 @@ public static class Quality
     public const int Highest = 5;
     const int Default = 2;
 
-    static int _level = Default;
+    static int s_level = Default;
 
     /// <summary>Values outside 0..5 are clamped.</summary>
     public static int Level
     {
-        get => _level;
-        set => _level = Math.Clamp(value, Lowest, Highest);
+        get => s_level;
+        set => s_level = Math.Clamp(value, Lowest, Highest);
     }
 
-    internal static void ResetForTests() => _level = Default;
+    internal static void ResetForTests() => s_level = Default;
 }

@@ -9,16 +9,16 @@ public static class Rand
     // Unit() draws from this many equal steps, so both 0 and 1 are reachable exactly.
     const int UnitSteps = 1 << 24;
 
-    static Random _random = new();
+    static Random s_random = new();
 
     /// <summary>Restarts the shared sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed) => s_random = new Random(seed);
 
     /// <summary>An integer in [a, b); a when b ≤ a.</summary>
-    public static int Int(int a, int b) => b <= a ? a : _random.Next(a, b);
+    public static int Int(int a, int b) => b <= a ? a : s_random.Next(a, b);
 
     /// <summary>A value in [0, 1], both ends included.</summary>
-    public static float Unit() => UnitFromStep(_random.Next(0, UnitSteps + 1));
+    public static float Unit() => UnitFromStep(s_random.Next(0, UnitSteps + 1));
 
     /// <summary>A value between a and b, both ends included (either order).</summary>
     public static float Float(float a, float b) => Between(a, b, Unit());
@@ -68,5 +68,5 @@ public static class Rand
         return v < lo ? lo : v > hi ? hi : v;
     }
 
-    internal static void ResetForTests() => _random = new Random();
+    internal static void ResetForTests() => s_random = new Random();
 }

@@ -12,9 +12,9 @@ namespace HeroEngine;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
-    static HttpMessageHandler? _transport;
-    static TimeSpan _timeout = TimeSpan.FromSeconds(10);
-    static HttpClient? _client;
+    static HttpMessageHandler? s_transport;
+    static TimeSpan s_timeout = TimeSpan.FromSeconds(10);
+    static HttpClient? s_client;
 
     readonly Uri? _uri;
     readonly string? _refusal;
@@ -45,22 +45,22 @@ public sealed class WebRequest : IDisposable
     /// </summary>
     public static HttpMessageHandler? Transport
     {
-        get => _transport;
+        get => s_transport;
         set
         {
-            _transport = value;
-            _client = null;
+            s_transport = value;
+            s_client = null;
         }
     }
 
     /// <summary>How long a request may take in all before it fails as a connection error.</summary>
     internal static TimeSpan Timeout
     {
-        get => _timeout;
+        get => s_timeout;
         set
         {
-            _timeout = value;
-            _client = null;
+            s_timeout = value;
+            s_client = null;
         }
     }
 
@@ -185,11 +185,11 @@ public sealed class WebRequest : IDisposable
 
     static HttpClient Client()
     {
-        if (_client != null)
-            return _client;
-        var handler = _transport ?? new SocketsHttpHandler();
-        _client = new HttpClient(handler, disposeHandler: _transport == null) { Timeout = _timeout };
-        return _client;
+        if (s_client != null)
+            return s_client;
+        var handler = s_transport ?? new SocketsHttpHandler();
+        s_client = new HttpClient(handler, disposeHandler: s_transport == null) { Timeout = s_timeout };
+        return s_client;
     }
 
     // Error texts are built from the kind of failure only: exception messages can quote the address.
@@ -235,9 +235,9 @@ public sealed class WebRequest : IDisposable
 
     internal static void ResetForTests()
     {
-        _transport = null;
-        _timeout = TimeSpan.FromSeconds(10);
-        _client = null;
+        s_transport = null;
+        s_timeout = TimeSpan.FromSeconds(10);
+        s_client = null;
     }
 
     readonly record struct Reply(WebRequestResult Result, long Code, string? Error, string Text);

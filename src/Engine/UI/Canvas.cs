@@ -6,15 +6,15 @@ namespace HeroEngine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    [Persist] int sortingOrder;
+    [Persist] int _sortingOrder;
 
     public int SortingOrder
     {
-        get => sortingOrder;
+        get => _sortingOrder;
         set
         {
-            if (sortingOrder == value) return;
-            sortingOrder = value;
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
             Ui.MarkCanvasOrderDirty();
         }
     }

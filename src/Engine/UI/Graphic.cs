@@ -3,13 +3,13 @@ namespace HeroEngine.UI;
 /// <summary>Base of everything a canvas draws. Needs a <see cref="UiRect"/> on the same object.</summary>
 public abstract class Graphic : Behaviour
 {
-    [Persist] Color color = Color.White;
-    [Persist] bool hitTestable = true;
+    [Persist] Color _color = Color.White;
+    [Persist] bool _hitTestable = true;
 
-    public Color Color { get => color; set => color = value; }
+    public Color Color { get => _color; set => _color = value; }
 
     /// <summary>Takes the pointer (and blocks what lies under it).</summary>
-    public bool HitTestable { get => hitTestable; set => hitTestable = value; }
+    public bool HitTestable { get => _hitTestable; set => _hitTestable = value; }
 
     public UiRect? Rect => Object.Get<UiRect>();
 
@@ -17,5 +17,5 @@ public abstract class Graphic : Behaviour
     public Canvas? Canvas => Object.FindInParents<Canvas>();
 
     /// <summary>Sets only the alpha of <see cref="Color"/>.</summary>
-    public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);
+    public void SetAlpha(float alpha) => _color = _color.WithAlpha(alpha);
 }

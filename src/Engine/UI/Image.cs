@@ -3,21 +3,21 @@ namespace HeroEngine.UI;
 /// <summary>A sprite (or a plain shape) tinted by its colour, optionally partly filled.</summary>
 public sealed class Image : Graphic
 {
-    [Persist] Sprite? sprite;
-    [Persist] ImageType type;
-    [Persist] FillMethod fillMethod = FillMethod.Horizontal;
-    [Persist] float fillAmount = 1f;
-    [Persist] bool fillClockwise = true;
+    [Persist] Sprite? _sprite;
+    [Persist] ImageType _imageType;
+    [Persist] FillMethod _fillMethod = FillMethod.Horizontal;
+    [Persist] float _fillAmount = 1f;
+    [Persist] bool _fillClockwise = true;
 
-    public Sprite? Sprite { get => sprite; set => sprite = value; }
+    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
 
-    public ImageType Type { get => type; set => type = value; }
+    public ImageType Type { get => _imageType; set => _imageType = value; }
 
-    public FillMethod FillMethod { get => fillMethod; set => fillMethod = value; }
+    public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
 
     /// <summary>0..1 share shown when <see cref="Type"/> is Filled.</summary>
-    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Radial fill direction, from the top.</summary>
-    public bool FillClockwise { get => fillClockwise; set => fillClockwise = value; }
+    public bool FillClockwise { get => _fillClockwise; set => _fillClockwise = value; }
 }

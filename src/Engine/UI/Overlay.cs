@@ -7,28 +7,28 @@ namespace HeroEngine.UI;
 /// </summary>
 public static class Overlay
 {
-    static readonly List<OverlayLabel> labels = new();
+    static readonly List<OverlayLabel> s_labels = new();
 
     /// <summary>Depth given to the labels that follow; lower draws on top. Back to 0 every frame.</summary>
     public static int Depth { get; set; }
 
     /// <summary>This frame's labels, in call order.</summary>
-    public static IReadOnlyList<OverlayLabel> Labels => labels;
+    public static IReadOnlyList<OverlayLabel> Labels => s_labels;
 
     public static void Label(Rect topLeftRect, string text) => Label(topLeftRect, text, null);
 
     public static void Label(Rect topLeftRect, string text, LabelStyle? style)
     {
-        style ??= DefaultStyle;
-        labels.Add(new OverlayLabel(topLeftRect, text ?? "", style.FontSize, style.Color, style.Alignment, Depth));
+        style ??= s_defaultStyle;
+        s_labels.Add(new OverlayLabel(topLeftRect, text ?? "", style.FontSize, style.Color, style.Alignment, Depth));
     }
 
-    static readonly LabelStyle DefaultStyle = new();
+    static readonly LabelStyle s_defaultStyle = new();
 
     /// <summary>Start of a frame: last frame's labels have been drawn.</summary>
     internal static void BeginFrame()
     {
-        labels.Clear();
+        s_labels.Clear();
         Depth = 0;
     }
 

@@ -7,47 +7,47 @@ namespace HeroEngine.UI;
 /// </summary>
 public class ScrollView : Behaviour, IPointerTarget
 {
-    [Persist] UiRect? content;
-    [Persist] UiRect? viewport;
-    [Persist] bool vertical = true;
-    [Persist] bool horizontal;
-    [Persist] float scrollSensitivity = 40f;
+    [Persist] UiRect? _content;
+    [Persist] UiRect? _viewport;
+    [Persist] bool _vertical = true;
+    [Persist] bool _horizontal;
+    [Persist] float _scrollSensitivity = 40f;
     // Remembered while the content fits, so a read gives back what was written.
-    [Persist] float restX;
-    [Persist] float restY = 1f;
+    [Persist] float _restX;
+    [Persist] float _restY = 1f;
 
-    public UiRect? Content { get => content; set => content = value; }
+    public UiRect? Content { get => _content; set => _content = value; }
 
     /// <summary>The visible window; its children are clipped to it. Defaults to this object's rect.</summary>
     public UiRect? Viewport
     {
-        get => viewport != null ? viewport : Object.Get<UiRect>();
+        get => _viewport != null ? _viewport : Object.Get<UiRect>();
         set
         {
-            viewport = value;
+            _viewport = value;
             if (value != null) value.ClipsChildren = true;
         }
     }
 
-    public bool Vertical { get => vertical; set => vertical = value; }
+    public bool Vertical { get => _vertical; set => _vertical = value; }
 
-    public bool Horizontal { get => horizontal; set => horizontal = value; }
+    public bool Horizontal { get => _horizontal; set => _horizontal = value; }
 
     /// <summary>Reference units moved per wheel notch.</summary>
-    public float ScrollSensitivity { get => scrollSensitivity; set => scrollSensitivity = value; }
+    public float ScrollSensitivity { get => _scrollSensitivity; set => _scrollSensitivity = value; }
 
     public bool IsDragging { get; private set; }
 
     public float ScrollY
     {
-        get => Read(axis: 1, ref restY);
-        set => Write(axis: 1, value, ref restY);
+        get => Read(axis: 1, ref _restY);
+        set => Write(axis: 1, value, ref _restY);
     }
 
     public float ScrollX
     {
-        get => Read(axis: 0, ref restX);
-        set => Write(axis: 0, value, ref restX);
+        get => Read(axis: 0, ref _restX);
+        set => Write(axis: 0, value, ref _restX);
     }
 
     float Read(int axis, ref float rest)
@@ -70,7 +70,7 @@ public class ScrollView : Behaviour, IPointerTarget
     bool TryExtents(int axis, out float viewMin, out float contentMin, out float range)
     {
         viewMin = contentMin = range = 0;
-        var c = content;
+        var c = _content;
         var vp = Viewport;
         if (c == null || vp == null) return false;
         var cr = c.ScreenRect;
@@ -84,7 +84,7 @@ public class ScrollView : Behaviour, IPointerTarget
     /// <summary>Moves the content by a screen-pixel offset.</summary>
     protected void MoveContentPixels(Vector2 pixels)
     {
-        var c = content;
+        var c = _content;
         if (c == null) return;
         var local = UiLayout.ParentWorld(c).Inverse().ApplyVector(pixels);
         c.AnchoredPosition += local;
@@ -93,12 +93,12 @@ public class ScrollView : Behaviour, IPointerTarget
     /// <summary>Moves the content by a drag delta in pixels, along the enabled axes, kept within its bounds.</summary>
     protected void DragBy(Vector2 pixels)
     {
-        if (!horizontal || !TryExtents(0, out _, out _, out _)) pixels.X = 0;
-        if (!vertical || !TryExtents(1, out _, out _, out _)) pixels.Y = 0;
+        if (!_horizontal || !TryExtents(0, out _, out _, out _)) pixels.X = 0;
+        if (!_vertical || !TryExtents(1, out _, out _, out _)) pixels.Y = 0;
         if (pixels == Vector2.Zero) return;
         MoveContentPixels(pixels);
-        if (vertical) ScrollY = ScrollY;
-        if (horizontal) ScrollX = ScrollX;
+        if (_vertical) ScrollY = ScrollY;
+        if (_horizontal) ScrollX = ScrollX;
     }
 
     public virtual void DragBegin(PointerData data) => IsDragging = true;
@@ -113,8 +113,8 @@ public class ScrollView : Behaviour, IPointerTarget
     /// <summary>Wheel scrolling; positive notches move towards the top.</summary>
     public virtual void Scroll(float notches)
     {
-        var px = -notches * scrollSensitivity * UiLayout.Scale;
-        DragBy(vertical ? new Vector2(0, px) : new Vector2(-px, 0));
+        var px = -notches * _scrollSensitivity * UiLayout.Scale;
+        DragBy(_vertical ? new Vector2(0, px) : new Vector2(-px, 0));
     }
 
     internal override void OnDeactivate() => IsDragging = false;

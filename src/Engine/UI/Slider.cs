@@ -6,15 +6,15 @@ namespace HeroEngine.UI;
 /// </summary>
 public sealed class Slider : Graphic, IPointerTarget
 {
-    [Persist] float min;
-    [Persist] float max = 1f;
-    [Persist] float value;
-    [Persist] bool wholeNumbers;
-    [Persist] bool interactable = true;
-    [Persist] SliderDirection direction;
-    [Persist] Color fillColor = new(0.3f, 0.8f, 0.3f, 1f);
-    [Persist] Color handleColor = Color.White;
-    [Persist] bool showHandle;
+    [Persist] float _min;
+    [Persist] float _max = 1f;
+    [Persist] float _value;
+    [Persist] bool _wholeNumbers;
+    [Persist] bool _interactable = true;
+    [Persist] SliderDirection _direction;
+    [Persist] Color _fillColor = new(0.3f, 0.8f, 0.3f, 1f);
+    [Persist] Color _handleColor = Color.White;
+    [Persist] bool _showHandle;
 
     /// <summary>Called with the new value whenever it changes.</summary>
     public EventList<float> OnValueChanged = new();
@@ -25,56 +25,56 @@ public sealed class Slider : Graphic, IPointerTarget
         Color = new Color(0.1f, 0.1f, 0.1f, 0.7f);
     }
 
-    public float Min { get => min; set { min = value; Value = this.value; } }
+    public float Min { get => _min; set { _min = value; Value = this._value; } }
 
-    public float Max { get => max; set { max = value; Value = this.value; } }
+    public float Max { get => _max; set { _max = value; Value = this._value; } }
 
-    public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Value = this.value; } }
+    public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Value = this._value; } }
 
     /// <summary>Clamped to Min..Max (and rounded with WholeNumbers); listeners hear real changes only.</summary>
     public float Value
     {
-        get => value;
+        get => _value;
         set
         {
             var v = Clamp(value);
-            if (v == this.value) return;
-            this.value = v;
+            if (v == this._value) return;
+            this._value = v;
             OnValueChanged.Invoke(v);
         }
     }
 
     /// <summary>Sets the value without telling listeners.</summary>
-    public void SetValueWithoutNotify(float v) => value = Clamp(v);
+    public void SetValueWithoutNotify(float v) => _value = Clamp(v);
 
     /// <summary>Value as a share 0..1 of the range.</summary>
     public float NormalizedValue
     {
-        get => max == min ? 0f : Math.Clamp((value - min) / (max - min), 0f, 1f);
-        set => Value = min + (max - min) * Math.Clamp(value, 0f, 1f);
+        get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
+        set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get => interactable; set => interactable = value; }
+    public bool Interactable { get => _interactable; set => _interactable = value; }
 
-    public SliderDirection Direction { get => direction; set => direction = value; }
+    public SliderDirection Direction { get => _direction; set => _direction = value; }
 
-    public Color FillColor { get => fillColor; set => fillColor = value; }
+    public Color FillColor { get => _fillColor; set => _fillColor = value; }
 
-    public Color HandleColor { get => handleColor; set => handleColor = value; }
+    public Color HandleColor { get => _handleColor; set => _handleColor = value; }
 
-    public bool ShowHandle { get => showHandle; set => showHandle = value; }
+    public bool ShowHandle { get => _showHandle; set => _showHandle = value; }
 
     float Clamp(float v)
     {
-        var lo = Math.Min(min, max);
-        var hi = Math.Max(min, max);
+        var lo = Math.Min(_min, _max);
+        var hi = Math.Max(_min, _max);
         if (float.IsNaN(v)) v = lo;
         v = Math.Clamp(v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v, MidpointRounding.ToEven);
+        if (_wholeNumbers) v = MathF.Round(v, MidpointRounding.ToEven);
         return v;
     }
 
-    bool CanEdit => interactable && Enabled && Object.ActiveInHierarchy && Ui.GroupsAllowInteraction(Object);
+    bool CanEdit => _interactable && Enabled && Object.ActiveInHierarchy && Ui.GroupsAllowInteraction(Object);
 
     public void PointerDown(PointerData data) => SetFromPointer(data);
 
@@ -87,7 +87,7 @@ public sealed class Slider : Graphic, IPointerTarget
         if (rect == null) return;
         var local = UiLayout.World(rect).Inverse().Apply(data.Position);
         var r = rect.Rect;
-        var t = direction switch
+        var t = _direction switch
         {
             SliderDirection.LeftToRight => (local.X - r.XMin) / Math.Max(1e-5f, r.Width),
             SliderDirection.RightToLeft => (r.XMax - local.X) / Math.Max(1e-5f, r.Width),

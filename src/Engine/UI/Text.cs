@@ -3,17 +3,17 @@ namespace HeroEngine.UI;
 /// <summary>A label; "\n" breaks lines. Font size is in reference units.</summary>
 public sealed class Text : Graphic
 {
-    [Persist] string value = "";
-    [Persist] float fontSize = 24f;
-    [Persist] TextAlignment alignment = TextAlignment.MiddleCenter;
+    [Persist] string _value = "";
+    [Persist] float _fontSize = 24f;
+    [Persist] TextAlignment _alignment = TextAlignment.MiddleCenter;
 
     public Text() => HitTestable = false;
 
-    public string Value { get => value; set => this.value = value ?? ""; }
+    public string Value { get => _value; set => this._value = value ?? ""; }
 
-    public float FontSize { get => fontSize; set => fontSize = Math.Max(1f, value); }
+    public float FontSize { get => _fontSize; set => _fontSize = Math.Max(1f, value); }
 
-    public TextAlignment Alignment { get => alignment; set => alignment = value; }
+    public TextAlignment Alignment { get => _alignment; set => _alignment = value; }
 
-    public override string ToString() => value;
+    public override string ToString() => _value;
 }

@@ -6,19 +6,19 @@ namespace HeroEngine.UI;
 /// </summary>
 public sealed class Text3D : Behaviour
 {
-    [Persist] string text = "";
-    [Persist] Color color = Color.White;
-    [Persist] float characterSize = 0.25f;
-    [Persist] TextAlignment anchor = TextAlignment.MiddleCenter;
+    [Persist] string _text = "";
+    [Persist] Color _color = Color.White;
+    [Persist] float _characterSize = 0.25f;
+    [Persist] TextAlignment _anchor = TextAlignment.MiddleCenter;
 
-    public string Text { get => text; set => text = value ?? ""; }
+    public string Text { get => _text; set => _text = value ?? ""; }
 
     /// <summary>Alpha included.</summary>
-    public Color Color { get => color; set => color = value; }
+    public Color Color { get => _color; set => _color = value; }
 
-    public float CharacterSize { get => characterSize; set => characterSize = Math.Max(0f, value); }
+    public float CharacterSize { get => _characterSize; set => _characterSize = Math.Max(0f, value); }
 
-    public TextAlignment Anchor { get => anchor; set => anchor = value; }
+    public TextAlignment Anchor { get => _anchor; set => _anchor = value; }
 
     internal override void OnActivate() => Text3DRegistry.Items.Add(this);
 

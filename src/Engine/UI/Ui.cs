@@ -10,10 +10,10 @@ public static class Ui
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public const float DragThreshold = 5f;
 
-    static readonly List<Canvas> canvases = new();
-    static bool orderDirty;
-    static readonly List<UiDrawItem> scratch = new();
-    static readonly PressState[] presses = [new(), new(), new()];
+    static readonly List<Canvas> s_canvases = new();
+    static bool s_orderDirty;
+    static readonly List<UiDrawItem> s_scratch = new();
+    static readonly PressState[] s_presses = [new(), new(), new()];
 
     sealed class PressState
     {
@@ -42,36 +42,36 @@ public static class Ui
         get
         {
             SortCanvases();
-            return canvases;
+            return s_canvases;
         }
     }
 
     internal static void AddCanvas(Canvas c)
     {
-        if (!canvases.Contains(c)) canvases.Add(c);
-        orderDirty = true;
+        if (!s_canvases.Contains(c)) s_canvases.Add(c);
+        s_orderDirty = true;
     }
 
-    internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    internal static void RemoveCanvas(Canvas c) => s_canvases.Remove(c);
 
-    internal static void MarkCanvasOrderDirty() => orderDirty = true;
+    internal static void MarkCanvasOrderDirty() => s_orderDirty = true;
 
     static void SortCanvases()
     {
-        if (!orderDirty) return;
+        if (!s_orderDirty) return;
         // Insertion sort keeps it stable and the list is short.
-        for (var i = 1; i < canvases.Count; i++)
+        for (var i = 1; i < s_canvases.Count; i++)
         {
-            var c = canvases[i];
+            var c = s_canvases[i];
             var j = i - 1;
-            while (j >= 0 && Compare(canvases[j], c) > 0)
+            while (j >= 0 && Compare(s_canvases[j], c) > 0)
             {
-                canvases[j + 1] = canvases[j];
+                s_canvases[j + 1] = s_canvases[j];
                 j--;
             }
-            canvases[j + 1] = c;
+            s_canvases[j + 1] = c;
         }
-        orderDirty = false;
+        s_orderDirty = false;
     }
 
     static int Compare(Canvas a, Canvas b)
@@ -87,9 +87,9 @@ public static class Ui
     {
         items.Clear();
         SortCanvases();
-        for (var i = 0; i < canvases.Count; i++)
+        for (var i = 0; i < s_canvases.Count; i++)
         {
-            var c = canvases[i];
+            var c = s_canvases[i];
             var o = c.Object;
             if (!o.ActiveInHierarchy) continue;
             var (alpha, interact, blocks) = AncestorGroups(o.Transform.Parent);
@@ -167,18 +167,18 @@ public static class Ui
     /// <summary>The topmost hit-testable graphic under a screen point, or null.</summary>
     public static Graphic? Raycast(Vector2 screen)
     {
-        CollectDrawList(scratch);
-        for (var i = scratch.Count - 1; i >= 0; i--)
+        CollectDrawList(s_scratch);
+        for (var i = s_scratch.Count - 1; i >= 0; i--)
         {
-            var item = scratch[i];
+            var item = s_scratch[i];
             if (!item.BlocksPointer || !item.Graphic.HitTestable) continue;
             if (item.Clip is { } clip && !Inside(clip, screen)) continue;
             var rect = item.Graphic.Rect;
             if (rect == null || !rect.ContainsScreenPoint(screen)) continue;
-            scratch.Clear();
+            s_scratch.Clear();
             return item.Graphic;
         }
-        scratch.Clear();
+        s_scratch.Clear();
         return null;
     }
 
@@ -230,11 +230,11 @@ public static class Ui
     internal static void ProcessPointer()
     {
         var pos = PointerPosition;
-        for (var b = 0; b < presses.Length; b++)
+        for (var b = 0; b < s_presses.Length; b++)
         {
             var now = Input.Input.RawMouse(b);
             var before = Input.Input.RawMouse(b, previousFrame: true);
-            var st = presses[b];
+            var st = s_presses[b];
             if (now && !before) BeginPress(st, b, pos);
             else if (now && st.Active) MovePress(st, pos);
             if (!now && st.Active) EndPress(st, pos);
@@ -361,9 +361,9 @@ public static class Ui
 
     internal static void Reset()
     {
-        canvases.Clear();
-        orderDirty = false;
-        foreach (var p in presses) p.Clear();
-        scratch.Clear();
+        s_canvases.Clear();
+        s_orderDirty = false;
+        foreach (var p in s_presses) p.Clear();
+        s_scratch.Clear();
     }
 }

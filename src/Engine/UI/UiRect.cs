@@ -7,27 +7,27 @@ namespace HeroEngine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    [Persist] Vector2 anchorMin = new(0.5f, 0.5f);
-    [Persist] Vector2 anchorMax = new(0.5f, 0.5f);
-    [Persist] Vector2 pivot = new(0.5f, 0.5f);
-    [Persist] Vector2 anchoredPosition;
-    [Persist] Vector2 sizeDelta = new(100, 100);
-    [Persist] bool clipsChildren;
+    [Persist] Vector2 _anchorMin = new(0.5f, 0.5f);
+    [Persist] Vector2 _anchorMax = new(0.5f, 0.5f);
+    [Persist] Vector2 _pivot = new(0.5f, 0.5f);
+    [Persist] Vector2 _anchoredPosition;
+    [Persist] Vector2 _sizeDelta = new(100, 100);
+    [Persist] bool _clipsChildren;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
 
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
 
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
 
     /// <summary>Offset of the pivot from the anchor reference point, in reference units.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
 
     /// <summary>Size beyond the anchors' span; the size itself when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 
     /// <summary>Children outside this rectangle are neither drawn nor hit (scroll viewports).</summary>
-    public bool ClipsChildren { get => clipsChildren; set => clipsChildren = value; }
+    public bool ClipsChildren { get => _clipsChildren; set => _clipsChildren = value; }
 
     public Vector3 LocalScale
     {
@@ -54,7 +54,7 @@ public sealed class UiRect : Component
         get
         {
             var size = Size;
-            var pv = IsCanvasRoot ? Vector2.Zero : pivot;
+            var pv = IsCanvasRoot ? Vector2.Zero : _pivot;
             return new Rect(-pv.X * size.X, -pv.Y * size.Y, size.X, size.Y);
         }
     }
@@ -66,7 +66,7 @@ public sealed class UiRect : Component
         {
             if (IsCanvasRoot) return UiLayout.CanvasSize;
             var parent = UiLayout.ParentRect(this);
-            return (anchorMax - anchorMin) * parent.Size + sizeDelta;
+            return (_anchorMax - _anchorMin) * parent.Size + _sizeDelta;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class UiRect : Component
     public void SetSize(Vector2 size)
     {
         var parent = UiLayout.ParentRect(this);
-        sizeDelta = size - (anchorMax - anchorMin) * parent.Size;
+        _sizeDelta = size - (_anchorMax - _anchorMin) * parent.Size;
     }
 
     /// <summary>The pivot in screen pixels (bottom-left origin, y up). Setting it moves the rect.</summary>
@@ -85,7 +85,7 @@ public sealed class UiRect : Component
         {
             var parentWorld = UiLayout.ParentWorld(this);
             var wanted = parentWorld.Inverse().Apply(value);
-            anchoredPosition += wanted - LocalPivot;
+            _anchoredPosition += wanted - LocalPivot;
         }
     }
 
@@ -96,9 +96,9 @@ public sealed class UiRect : Component
         {
             if (IsCanvasRoot) return Vector2.Zero;
             var p = UiLayout.ParentRect(this);
-            var aMin = p.Position + anchorMin * p.Size;
-            var aMax = p.Position + anchorMax * p.Size;
-            return aMin + (aMax - aMin) * pivot + anchoredPosition;
+            var aMin = p.Position + _anchorMin * p.Size;
+            var aMax = p.Position + _anchorMax * p.Size;
+            return aMin + (aMax - aMin) * _pivot + _anchoredPosition;
         }
     }
 

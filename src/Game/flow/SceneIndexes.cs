@@ -14,6 +14,8 @@ public static class SceneIndexes
     public const int KitBodyDemo = 24;
     public const int KitCombatDemo = 31;
     public const int KitCombatDemoAim = 32;
+    public const int CarKitDemo = 40;
+    public const int CityDriveDemo = 41;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
 }

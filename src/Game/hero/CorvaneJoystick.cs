@@ -106,6 +106,9 @@ public class CorvaneJoystick : Script, IPointerTarget
     /// <summary>A screen pixel in the stick's parent space (the HUD's panels are neither turned nor scaled).</summary>
     Vector2 ParentPoint(Vector2 screen) => rect ? rect!.LocalPivot + (screen - rect.Position) / UiLayout.Scale : screen;
 
+    // A press does nothing, but taking it is what brings this stick the finger's lift.
+    public void PointerDown(PointerData data) { }
+
     public void Drag(PointerData data) => OnDrag(ParentPoint(data.Position));
 
     public void PointerUp(PointerData data) => OnPointerUp();

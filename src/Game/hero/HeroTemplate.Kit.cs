@@ -42,17 +42,19 @@ public static partial class HeroTemplate
         throws.Transform.SetParent(hero.Transform, false);
         throws.Add<KitThrowManager>();
 
-        // The abilities that work, then the skeletons that only answer the hub. The multi-jump stays off: its
-        // skeleton would take every jump. The set-up later hangs the rope, trails and wind on the first two.
+        // The abilities that work, then the skeletons that only answer the hub. The set-up later hangs the rope,
+        // trails and wind on the first two.
         hero.Add<kxGrapplingHookShooter>();
         hero.Add<kxSoftFlyingShooter>();
         hero.Add<kxLandingRoll>();
         hero.Add<kxWallRun>();
-        hero.Add<kxSwimming>();
+        hero.Add<kxSwimmingShooter>();
+        hero.Add<kxMultiJump>();
         hero.Add<kxLockOn>();
         hero.Add<kxGrapplingRope>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
         hero.Add<kxFreeClimb>();
+        ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());
         KitBodySetup.AddBodyExtras(hero);
 
         if (!hero.IsTemplate) KitBodySetup.AddCamera(hero, SharedCamera());
@@ -64,7 +66,7 @@ public static partial class HeroTemplate
     /// </summary>
     static void MoveRigToRoot(SceneObject hero)
     {
-        var model = hero.Transform.Find("PlayerFbx")?.Object.Get<Rig>();
+        var model = hero.Transform.Find("PlayerFbx").Alive()?.Object.Get<Rig>();
         if (model == null || model.Poses == null) return;
         var bones = new Transform[model.Bones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = model.Bones[i];
@@ -73,7 +75,8 @@ public static partial class HeroTemplate
         EngineObject.DestroyNow(model);
     }
 
-    /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers and the hook-and-flight layer.</summary>
+    /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers, the hook-and-flight layer and
+    /// the swim-and-wall-run layer.</summary>
     public static StateGraph Controller()
     {
         var kit = KitHumanoidController.Create();
@@ -81,8 +84,11 @@ public static partial class HeroTemplate
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
             .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
+        SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
+        MotorcycleRiderAnimator.AddIkLayer(b);
         return b.Build();
     }
 
@@ -94,6 +100,22 @@ public static partial class HeroTemplate
         input.strafeInput = new KitInput();
         input.blockInput.joystick = "";
         input.reloadInput.joystick = "";
+    }
+
+    /// <summary>The bike's pad and touch names; the riding capsule sits on the saddle, not around the feet.</summary>
+    static void ConfigureRider(kxMotorcycleRiderShooter rider)
+    {
+        rider.enterInput.joystick = "A";
+        rider.enterInput.mobile = "EnterBike";
+        rider.exitInput.joystick = "View";
+        rider.exitInput.mobile = "ExitBike";
+        rider.toggleWeaponInput.joystick = "Y";
+        rider.toggleWeaponInput.mobile = "BikeWeapon";
+        rider.gunInput.joystick = "RT";
+        rider.gunInput.mobile = "BikeGun";
+        rider.rocketInput.joystick = "LT";
+        rider.rocketInput.mobile = "BikeRocket";
+        rider.riderCenter = new Vector3(0f, 0.7f, 0f);
     }
 
     /// <summary>

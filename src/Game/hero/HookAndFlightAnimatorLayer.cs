@@ -36,6 +36,14 @@ public static class HookAndFlightAnimatorLayer
         ("IgnoreFalling", ParameterType.Bool),
     ];
 
+    /// <summary>Whether the layer declares <paramref name="name"/> itself.</summary>
+    public static bool Declares(string name)
+    {
+        foreach (var (n, _) in Parameters)
+            if (n == name) return true;
+        return false;
+    }
+
     /// <summary>
     /// Adds the parameters (those <paramref name="alreadyDeclared"/> does not claim) and the layer to a hero graph
     /// under construction. Call it after the base layer's states, before <c>Build()</c>.

@@ -1,6 +1,5 @@
 using com.quorvant.games;
 using HeroGame.Flow.Services;
-using HeroGame.Kits.Adwick;
 using HeroGame.Kits.ThirdPerson;
 using HeroGame.Kits.Traffic;
 using HeroGame.Vehicles;
@@ -211,13 +210,7 @@ public partial class PlayersSkinHandle
     void PutAdsInPlace()
     {
         var ads = AdsManagerWrapper.Instance;
-        if (!ads || ads!.ADsDisable) return;
-        ads.HideMediumBanner();
-        if (ads.isSmallBannerLoaded) ads.ShowSmallBanner();
-        else ads.LoadSmallBanner(AdwickPosition.TopRight);
-        if (ads.isSmallBanner_2Loaded) ads.JustShowSecondBanner();
-        else ads.ShowSecondBanner();
-        if (!ads.isMediumBannerLoaded) ads.LoadMediumBanner(AdwickPosition.BottomLeft);
+        if (ads && !ads!.ADsDisable) ads.PlaceSceneBanners();
     }
 
     /// <summary>Sends a design event; a scene without the analytics wrapper drops it.</summary>

@@ -14,6 +14,13 @@ public partial class SuperHero_CharacterController : Script
     public CharacterState _CharacterState;
     public SceneObject? currentTarget;
     public bool VehicleFocus;
+    public bool PickVehicleBool;
+    public bool PunchAttackBool;
+    public bool attackbool;
+    public bool isVehiclePickedUp;
+    public bool isStonePickedUp;
+    public SceneObject? heldVehicle;
+    public SceneObject? currentStone;
     public SceneObject? CollsionDetection;
     public SceneObject? VehicleSpwanPosition;
     public SceneObject? RobotPosition;

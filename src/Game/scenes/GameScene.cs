@@ -1,4 +1,5 @@
 using HeroGame.Hero;
+using HeroGame.Vehicles;
 using com.quorvant.games;
 using HeroEngine;
 using HeroEngine.Rendering;
@@ -14,12 +15,17 @@ public static class GameScene
     /// <summary>The wind props' ring: its centre this far west of the spawn (the hero faces east), and its radius.</summary>
     public const float WindPropsBehind = 4f, WindPropsRadius = 1.5f;
 
+    /// <summary>The scene's motorcycle stands on the coast road a few steps from the hero, facing east along the shore.</summary>
+    public static readonly Vector3 MotorbikeSpot = new(78f, CityLayout.G, 194f);
+    public const float MotorbikeYaw = 95f;
+
     /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
     public static void Build() => Build(CityBuilder.DefaultSeed);
 
     public static void Build(int seed)
     {
         GameLayers.Register();
+        HeroGame.Flow.GameScenes.AddCityServices();
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
@@ -27,7 +33,11 @@ public static class GameScene
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
         foreach (var hero in heroes)
-            if (hero.Get<kxThirdPersonController>() != null) HookAndFlightSetup.EquipHero(hero);
+            if (hero.Get<kxThirdPersonController>() != null)
+            {
+                HookAndFlightSetup.EquipHero(hero);
+                SwimAndWallRunSetup.EquipHero(hero);
+            }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
         var props = CityLayout.PlayerSpawn - new Vector3(WindPropsBehind, 0f, 0f);
@@ -38,8 +48,21 @@ public static class GameScene
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
         hud.Object.Add<DesktopCursor>().Hud = hud;
+        SwimAndWallRunSetup.AddHud(hud, heroes);
+        SwimAndWallRunSetup.AddWaterProps();
+        SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
-        GameSceneHub.Build(heroes, hud);
+        var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
+        var hub = GameSceneHub.Build(heroes, hud);
+        hub.MotorbikePrefab = bike.Object;
+        MotorbikeHub.Current = hub;
+        // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.
+        foreach (var hero in heroes)
+        {
+            var rider = hero.Get<kxMotorcycleRiderShooter>();
+            if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+        }
+        AirSeaSetup.Build(hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

@@ -80,8 +80,26 @@ public static class GameSceneHub
         for (int i = 0; i < PlayersSkinHandle.PowerKeys.Length; i++) hub.SetPowerCounter(i, StartingPowerUses);
         Presets(hub, heroes);
         Music(hub, o);
+        MuteButton(hub, hud);
         Teleports(hub);
+        var bars = o.Add<HeroStatusBars>();
+        bars.healthSlider = hud.Slider("healthSlider");
+        bars.staminaSlider = hud.Slider("staminaSlider");
         return hub;
+    }
+
+    /// <summary>The mute button shows what it will do next: a note while the music plays, a cross while it is muted.</summary>
+    static void MuteButton(PlayersSkinHandle hub, GameHud hud)
+    {
+        hub.MuteButtonSprite = new Sprite("MusicMuted", SpriteShape.RoundedRectangle, "OFF");
+        hub.UnMuteButtonSprite = new Sprite("MusicPlaying", SpriteShape.RoundedRectangle, "ON");
+        var button = hud.Button("MuteButton");
+        if (button == null) return;
+        button.OnClick.AddListener(hub.ToggleSound);
+        var label = button.Object.FindInChildren<Text>();
+        if (label != null) label.Value = "";
+        if (hub.MuteButton) hub.MuteButton!.Sprite = hub.UnMuteButtonSprite;
+        hud.Object.GetOrAdd<HudHotkeys>().Bind(HeroEngine.Input.KeyCode.M, button);
     }
 
     static T Service<T>(SceneObject parent, string name) where T : Component, new()

@@ -18,6 +18,7 @@ public class InputScriptTests
         { "Horizontal=-0.5+Vertical=1:1", ["LeftAnalogHorizontal=-0.5+LeftAnalogVertical=1:1"] },
         { "RightTrigger=0.75+D-Pad Horizontal=-1:0.3", ["RightTrigger=0.75+DPadHorizontal=-1:0.3"] },
         { "Mouse Y=-4+Mouse ScrollWheel=1+W:0.2", ["W+Mouse Y=-4+Mouse ScrollWheel=1:0.2"] },
+        { "pointer y=160+Pointer X=250+Mouse0:0.5", ["Mouse0+Pointer X=250+Pointer Y=160:0.5"] },
     };
 
     [Theory]
@@ -46,6 +47,8 @@ public class InputScriptTests
     [InlineData("Jump=1:1", "not an axis")]
     [InlineData("Horizontal=2:1", "-1 to 1")]
     [InlineData("LeftTrigger=-0.5:1", "0 to 1")]
+    [InlineData("Pointer X=250+Mouse0:1", "go together")]
+    [InlineData("Pointer Y:1", "give it a value")]
     [InlineData("W:1; Q:1; Pad Jump:1", "step 3")]
     public void TryParse_RejectsBadScripts_SayingWhy(string text, string why)
     {
@@ -102,11 +105,28 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Player_HoldsThePointerWhereAStepPutsIt_AndADragFollowsTheSteps()
+    {
+        using var world = new TestWorld();
+        var player = new InputScriptPlayer(InputScript.Parse("Pointer X=250+Pointer Y=160:0.04; Mouse0+Pointer X=250+Pointer Y=220:0.04"));
+        player.BeforeTick(TestWorld.Step);
+        world.Tick();
+        Assert.Equal(new Vector2(250f, 160f), InputQ.MousePosition);
+        Assert.False(InputQ.Key(KeyCode.Mouse0));
+        player.BeforeTick(TestWorld.Step);
+        world.Tick();
+        player.BeforeTick(TestWorld.Step);
+        world.Tick();
+        Assert.Equal(new Vector2(250f, 220f), InputQ.MousePosition);
+        Assert.True(InputQ.Key(KeyCode.Mouse0));
+    }
+
+    [Fact]
     public void Player_AllocatesNothingPerFrame()
     {
         using var world = new TestWorld();
         var player = new InputScriptPlayer(InputScript.Parse(
-            "W+LeftShift+Pad A:0.5; Horizontal=0.5+Mouse X=3+Mouse ScrollWheel=1:0.5; Q:0.001; wait:10"));
+            "W+LeftShift+Pad A:0.5; Horizontal=0.5+Mouse X=3+Mouse ScrollWheel=1:0.5; Pointer X=4+Pointer Y=5:0.5; Q:0.001; wait:10"));
         player.BeforeTick(TestWorld.Step);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) player.BeforeTick(TestWorld.Step);

@@ -26,6 +26,8 @@ public sealed class AbilityWorld : IDisposable
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         HeroObject.Add<RigidBody>().Mass = 50f;
+        // The point on the upper body swimming holds at the surface.
+        World.Object(kxSwimming.WaterSurfaceTargetName, HeroObject).Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
         if (animator) HeroObject.Add<Animator>();
         Hero = HeroObject.Add<ProbeController>();
         Input = input != null ? input(HeroObject) : HeroObject.Add<kxThirdPersonInput>();

@@ -30,12 +30,14 @@ public sealed class SceneListTests
     }
 
     [Fact]
-    public void TheSplash_LeadsToTheMenuAfterTwoSeconds()
+    public void TheSplash_LeadsToTheMenuAfterTwelveSeconds_WithoutAnAdManager()
     {
         using var world = new GameTestWorld();
+        Prefs.UseMemory();
+        Network.Reachability = NetworkReachability.NotReachable;
         GameScenes.RegisterAll();
         HeroEngine.Scenes.LoadNow(0);
-        world.Tick(90);
+        world.Tick(590);
         Assert.Equal("Splash", HeroEngine.Scenes.Active.Name);
         world.Tick(20);
         Assert.Equal("MainMenu", HeroEngine.Scenes.Active.Name);
@@ -49,13 +51,39 @@ public sealed class SceneListTests
     {
         using var world = new GameTestWorld();
         Prefs.UseMemory();
+        Network.Reachability = NetworkReachability.NotReachable;
         GameScenes.RegisterAll();
         HeroEngine.Scenes.LoadNow(1);
         world.Tick(3);
         Assert.Equal("MainMenu", HeroEngine.Scenes.Active.Name);
-        if (how == "Enter") InputDevice.Tap(KeyCode.Return);
-        else Assert.True(EngineObject.Find("PlayButton")!.Get<Button>()!.Click());
-        world.Tick(2);
+        void Tap(KeyCode k)
+        {
+            InputDevice.Tap(k);
+            world.Tick(2);
+        }
+        if (how == "Enter")
+        {
+            Tap(KeyCode.Return); // claims the day's reward
+            Tap(KeyCode.Return); // play
+            world.Tick(560);
+            Tap(KeyCode.Return); // dress the hero
+            Tap(KeyCode.DownArrow);
+            Tap(KeyCode.RightArrow);
+            Tap(KeyCode.RightArrow);
+            Assert.Equal("DoneButton", EngineObject.FindFirst<HeroGame.Flow.MenuNavigator>()!.Focused!.Object.Name);
+            Tap(KeyCode.Return);
+        }
+        else
+        {
+            EngineObject.Find("DailyRewardPanel")!.SetActive(false);
+            Assert.True(EngineObject.Find("PLAYButton")!.Get<Button>()!.Click());
+            world.Tick(560);
+            Assert.True(EngineObject.Find("Hero0SelectButton")!.Get<Button>()!.Click());
+            Assert.True(EngineObject.FindFirst<MainMenuHandler>()!._CharactersHandler[0].CharacterDoneButton!.Get<Button>()!.Click());
+        }
+        world.Tick(690);
+        Assert.Equal("MainMenu", HeroEngine.Scenes.Active.Name);
+        world.Tick(20);
         Assert.Equal("Game_Scene", HeroEngine.Scenes.Active.Name);
         Assert.NotNull(EngineObject.FindFirst<GameHud>());
     }

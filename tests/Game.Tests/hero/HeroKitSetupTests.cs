@@ -37,16 +37,19 @@ public sealed class HeroKitSetupTests
         Assert.NotNull(o.Get<KitShooterManager>());
         Assert.NotNull(o.Get<KitItemManager>());
         Assert.IsType<kxFreeClimb>(o.Get<KitFreeClimb>());
-        Assert.Null(o.Get<kxMultiJump>());
+        Assert.NotNull(o.Get<kxMultiJump>());
+        Assert.IsType<kxSwimmingShooter>(o.Get<kxSwimming>());
 
-        foreach (var layer in new[] { KitCombatAnimator.AttackLayer, KitCombatAnimator.UpperLayer, HookAndFlightAnimatorLayer.LayerName })
+        foreach (var layer in new[] { KitCombatAnimator.AttackLayer, KitCombatAnimator.UpperLayer, HookAndFlightAnimatorLayer.LayerName, SwimAndWallRunAnimatorLayer.LayerName })
             Assert.True(city.Animator.GetLayerIndex(layer) > 0, layer);
         Assert.True(city.Animator.HasState(kxLandingRoll.LandingRollState, 0));
 
         Assert.True(city.Character.IsGrapplingHookAvailable);
         Assert.True(city.Character.IsSoftFlyingAvailable);
         Assert.True(city.Character.IsLandingRollAvailable);
-        Assert.False(city.Character.IsMultiJumpAvailable);
+        Assert.True(city.Character.IsMultiJumpAvailable);
+        Assert.True(city.Character.IsSwimAvailable);
+        Assert.True(city.Character.IsWallRunAvailable);
         Assert.DoesNotContain(city.Logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -56,7 +59,9 @@ public sealed class HeroKitSetupTests
     {
         using var city = Load(hero, skin, hair, helmet);
         var cameras = EngineObject.FindAll<Camera>(includeInactive: true);
-        var main = Assert.Single(cameras);
+        var main = Assert.Single(cameras, c => c.Object.CompareTag(Camera.MainCameraTag));
+        // The rides' chase cameras stay off until someone boards.
+        Assert.All(cameras, c => Assert.True(c == main || !c.Object.ActiveInHierarchy, c.Object.Name));
         Assert.True(main.Object.CompareTag(Camera.MainCameraTag));
         var follow = main.Object.Get<kxThirdPersonCamera>();
         Assert.NotNull(follow);

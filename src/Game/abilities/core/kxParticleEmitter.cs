@@ -25,4 +25,21 @@ public class kxParticleEmitter : kxBehaviour
         foreach (var ps in Systems)
             if (ps) ps.StartSpeed = speed;
     }
+
+    public virtual void SetStartSize(float size)
+    {
+        foreach (var ps in Systems)
+            if (ps) ps.StartSize = size;
+    }
+
+    /// <summary>Scales the continuous emission: 0 stops it, 1 is the systems' full rate.</summary>
+    public virtual void EmitMultiply(float multiplier)
+    {
+        foreach (var ps in Systems)
+        {
+            if (!ps) continue;
+            ps.RateMultiplier = multiplier;
+            if (multiplier > 0f && !ps.IsPlaying) ps.Play(false);
+        }
+    }
 }

@@ -5,8 +5,8 @@ using HeroGame.Kits.ThirdPerson;
 namespace com.quorvant.games;
 
 /// <summary>
-/// Every jump of the hero while present: the first from the ground and a few more in the air. It acts at
-/// once and is never ended by anyone; a jump above water leaves the water.
+/// Every jump of the hero while present: the first from the ground and a few more in the air, counted until the
+/// hero lands. It acts at once and is never ended by anyone; a jump above water leaves the water.
 /// </summary>
 public partial class kxMultiJump : KitBehaviour, IOrvikAbility
 {
@@ -23,9 +23,16 @@ public partial class kxMultiJump : KitBehaviour, IOrvikAbility
     protected bool isAvailable;
     public bool canStartAction;
     public kxThirdPersonInput? tpInput;
+    public float jumpInputDealy = 0.1f;
+    // Never, rather than the start of the scene: a press in the first moments of play counts too.
+    public float jumpInputDealyTimestamp = float.NegativeInfinity;
     public float oldJumpTimer;
 
-    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
+    public virtual bool IsAvailable
+    {
+        get => isAvailable;
+        set => isAvailable = value;
+    }
 
     /// <summary>A jump is over as soon as it is made.</summary>
     public bool IsOnAction => false;
@@ -39,14 +46,42 @@ public partial class kxMultiJump : KitBehaviour, IOrvikAbility
     void IOrvikAbility.BecomeReady(kxThirdPersonInput? input)
     {
         tpInput = input;
-        if (input == null) return;
+        if (tpInput == null) return;
+        tpInput.onUpdate -= OnUpdate;
+        tpInput.onUpdate += OnUpdate;
         var hub = Hub;
-        if (hub != null) oldJumpTimer = hub.jumpTimer;
+        if (hub != null)
+        {
+            jumpInputDealy = hub.jumpStandingDelay + 0.1f;
+            oldJumpTimer = hub.jumpTimer;
+        }
         IsAvailable = maxJumpCount.origin > 0;
+    }
+
+    public override void OnDestroy()
+    {
+        if (tpInput != null) tpInput.onUpdate -= OnUpdate;
+    }
+
+    /// <summary>Each input update: the count goes back to 0 on landing, then the jump button is read.</summary>
+    public virtual void OnUpdate()
+    {
+        IsAvailable = maxJumpCount.origin > 0;
+        if (!IsAvailable) return;
+        if (Time.Now - jumpInputDealyTimestamp < jumpInputDealy) return;
+        var hub = Hub;
+        if (hub != null && !hub.isJumping && maxJumpCount.current > 0 && hub.isGrounded) maxJumpCount.current = 0;
+        MultiJumpInput();
+    }
+
+    public virtual void MultiJumpInput()
+    {
+        if (jumpInput.useInput && jumpInput.GetButtonDown()) Jump(false);
     }
 
     public virtual bool MultiJumpConditions()
     {
+        if (debugMode) DebugMultiJumpCondition();
         canStartAction = Conditions();
         return canStartAction;
     }
@@ -70,6 +105,25 @@ public partial class kxMultiJump : KitBehaviour, IOrvikAbility
         if (hub.IsWallRunAvailable && hub.orvikWallRun!.WallRunStartCondition()) return false;
         if (hub.IsWallRunOnAction) return false;
         return true;
+    }
+
+    /// <summary>The first refusal that holds, as a warning; it has no line for riding, flight or the wall run.</summary>
+    public void DebugMultiJumpCondition()
+    {
+        var hub = Hub;
+        if (hub == null) return;
+        string? warning = null;
+        if (hub.customAction) warning = "[Orvik-MultiJump] Not allowed during CustomAction";
+        else if (maxJumpCount.current == 0 && !hub.isGrounded) warning = "[Orvik-MultiJump] MultiJump must be started on the ground";
+        else if (maxJumpCount.current >= maxJumpCount.origin) warning = "[Orvik-MultiJump] MultiJump count exceeded";
+        else if (!allowFromCrouch && hub.isCrouching) warning = "[Orvik-MultiJump] Not allowed during Crouching";
+        else if (hub.groundAngle >= hub.slopeLimit) warning = "[Orvik-MultiJump] Ground angle exceeds the Slope Limit";
+        else if (hub.currentStamina < hub.jumpStamina) warning = "[Orvik-MultiJump] Stamina is not enough";
+        else if (hub.isRolling) warning = "[Orvik-MultiJump] Not allowed during Rolling";
+        else if (hub.IsRiderOnAction) warning = "[Orvik-MultiJump] Not allowed during Orvik-Motorcycle";
+        else if (hub.IsSwimOn && hub.orvikSwimming!.SwimMode != kxSwimming.SwimModeAnimatorState.AboveWater)
+            warning = "[Orvik-Swimming] Not allowed during Orvik-Swimming";
+        if (warning != null) Log.Warning(warning);
     }
 
     bool IOrvikAbility.StartCondition() => MultiJumpConditions();
@@ -100,6 +154,7 @@ public partial class kxMultiJump : KitBehaviour, IOrvikAbility
     {
         if (!MultiJumpConditions()) return;
         CheckChainedAction();
+        if (maxJumpCount.current == 0) jumpInputDealyTimestamp = Time.Now;
         OnMultiJump.Invoke(maxJumpCount.current);
         maxJumpCount.current++;
         if (tpInput != null && tpInput.cc != null) tpInput.cc.Jump(true);

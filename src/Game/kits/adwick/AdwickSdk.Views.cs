@@ -27,7 +27,7 @@ public static partial class AdwickSdk
     static double s_openedAt;
     static bool s_rewardGiven;
     static SceneObject? s_root, s_card, s_close;
-    static Text? s_cardTitle, s_cardNote;
+    static Text? s_cardTitle, s_cardNote, s_cardHint;
     static readonly SceneObject?[] s_slots = new SceneObject?[3];
     static readonly Text?[] s_slotTexts = new Text?[3];
 
@@ -35,7 +35,7 @@ public static partial class AdwickSdk
     public static bool IsShowingFullScreen => s_showing != null;
 
     /// <summary>The title of the full-screen card on screen, or null.</summary>
-    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle?.Value;
+    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle.Alive()?.Value;
 
     static void EnsureViews()
     {
@@ -56,6 +56,7 @@ public static partial class AdwickSdk
         s_card.RunsWhileSuspended = true;
         s_cardTitle = Hud.Text(s_card, "Title", 140, 230, 1000, 90, "", 52f);
         s_cardNote = Hud.Text(s_card, "Note", 140, 330, 1000, 60, "", 24f, color: new Color(0.8f, 0.82f, 0.9f, 1f));
+        s_cardHint = Hud.Text(s_card, "Hint", 140, 420, 1000, 40, "", 20f, color: new Color(0.65f, 0.7f, 0.8f, 1f));
         var close = Hud.Button(s_card, "CloseAd", 1100, 30, 150, 56, "CLOSE  X", fontSize: 22f);
         close.OnClick.AddListener(CloseFullScreen);
         s_close = close.Object;
@@ -78,8 +79,9 @@ public static partial class AdwickSdk
         s_showing = u;
         s_openedAt = Time.RealSinceStartup;
         s_rewardGiven = false;
-        s_cardTitle!.Value = "Ad placeholder — " + u.Label;
+        s_cardTitle!.Value = "Ad placeholder - " + u.Label;
         s_cardNote!.Value = "A local stand-in: no real ad is shown and nothing is sent anywhere.";
+        s_cardHint!.Value = "";
         s_card!.SetActive(true);
         s_close!.SetActive(false);
         // The game stands still under the card, and sees the app leave and come back as with a real ad.
@@ -94,7 +96,7 @@ public static partial class AdwickSdk
         if (u == null) return;
         s_showing = null;
         u.State = UnitState.None;
-        s_card?.SetActive(false);
+        s_card.Alive()?.SetActive(false);
         App.Suspended = false;
         Engine.RaisePause(false);
         s_log.Write(("event", "Hidden"), ("ad", u.Label));
@@ -122,7 +124,11 @@ public static partial class AdwickSdk
             }
         }
         bool canClose = rewarded ? s_rewardGiven : elapsed >= CloseAfterSeconds;
-        if (canClose != s_close!.ActiveSelf) s_close.SetActive(canClose);
+        if (canClose != s_close!.ActiveSelf)
+        {
+            s_close.SetActive(canClose);
+            if (canClose) s_cardHint!.Value = "Close: the button, Enter, Esc, or pad A / B";
+        }
         if (canClose && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Space)
                          || Input.PadButtonDown("A") || Input.PadButtonDown("B")))
         {
@@ -146,7 +152,8 @@ public static partial class AdwickSdk
         if ((on != null) != slot.ActiveSelf) slot.SetActive(on != null);
         if (on != null)
         {
-            string label = "Ad placeholder — " + on.Label;
+            // The rectangle is narrower than its label: two lines there.
+            string label = (format == MRec ? "Ad placeholder\n" : "Ad placeholder - ") + on.Label;
             if (s_slotTexts[i]!.Value != label) s_slotTexts[i]!.Value = label;
         }
     }
@@ -159,7 +166,7 @@ public static partial class AdwickSdk
         if (s_showing != null) App.Suspended = false;
         s_showing = null;
         s_root = s_card = s_close = null;
-        s_cardTitle = s_cardNote = null;
+        s_cardTitle = s_cardNote = s_cardHint = null;
         Array.Clear(s_slots);
         Array.Clear(s_slotTexts);
         AutoCloseSeconds = 6f;

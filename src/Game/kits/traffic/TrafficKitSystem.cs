@@ -53,7 +53,7 @@ public class TrafficKitSystem : Script
         BuildNetwork();
         var h = new SceneObject("TrafficCars");
         _holder = h.Transform;
-        for (int i = 0; i < maxCars; i++) MakeCar()?.Object.SetActive(false);
+        for (int i = 0; i < maxCars; i++) MakeCar().Alive()?.Object.SetActive(false);
         Fill(maxCars);
     }
 
@@ -143,7 +143,7 @@ public class TrafficKitSystem : Script
         if (!template) return null;
         var copy = Instantiate(template, _holder!, keepWorld: false);
         copy.SetActive(true);
-        var v = copy.Get<TrafficKitVehicle>() ?? copy.Add<TrafficKitVehicle>();
+        var v = copy.Get<TrafficKitVehicle>().Alive() ?? copy.Add<TrafficKitVehicle>();
         _idle.Add(v);
         return v;
     }
@@ -188,6 +188,22 @@ public class TrafficKitSystem : Script
             v.Place(lane, s);
             _active.Add(v);
         }
+    }
+
+    /// <summary>Puts a car from the pool on <paramref name="lane"/> at <paramref name="s"/> metres now, over the density
+    /// if need be (scripted scenes and tests); none when there are no templates.</summary>
+    public TrafficKitVehicle? SpawnAt(TrafficKitLane lane, float s)
+    {
+        BuildNetwork();
+        if (_holder == null) _holder = new SceneObject("TrafficCars").Transform;
+        if (_idle.Count == 0 && MakeCar() == null) return null;
+        var v = _idle[^1];
+        _idle.RemoveAt(_idle.Count - 1);
+        v.Object.SetActive(true);
+        v.system = this;
+        v.Place(lane, s);
+        _active.Add(v);
+        return v;
     }
 
     /// <summary>A free lane spot 40–120 m from the followed body; one out of view wins over one in view.</summary>
@@ -252,7 +268,7 @@ public class TrafficKitSystem : Script
     public void RemoveVehicle(SceneObject? car)
     {
         if (car == null || !car) return;
-        var v = car.Get<TrafficKitVehicle>() ?? car.FindInParents<TrafficKitVehicle>();
+        var v = car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
         if (v == null) return;
         int i = _active.IndexOf(v);
         if (i < 0) return;

@@ -20,8 +20,8 @@ public class TrafficKitVehicle : Script
     public float braking = 8f;
     public float halfLength = 2.2f;
     /// <summary>Height of the look-ahead above the car's origin.</summary>
-    public float sensorHeight = 0.7f;
-    public float sensorRadius = 0.8f;
+    public float sensorHeight = 1.0f;
+    public float sensorRadius = 0.6f;
     /// <summary>What the look-ahead stops for: the hero, walkers, props, other bodies.</summary>
     public int obstacleLayer = Layers.DefaultRaycast;
     public List<Transform> wheels = new();
@@ -40,7 +40,7 @@ public class TrafficKitVehicle : Script
 
     public string name => Object.Name;
 
-    public RigidBody? Body => _body ??= Get<RigidBody>();
+    public RigidBody? Body => _body = _body.Alive() ?? Get<RigidBody>();
 
     public override void OnCreate()
     {
@@ -201,7 +201,7 @@ public class TrafficKitVehicle : Script
             var hit = s_hits[i];
             s_hits[i] = default;
             if (hit.Collider == null || IsOwn(hit.Collider)) continue;
-            float d = MathF.Max(0f, hit.Distance - sensorRadius * 0f);
+            float d = hit.Distance;
             if (d < best)
             {
                 best = d;

@@ -9,8 +9,12 @@ namespace HeroGame.Scenes;
 /// corner map, all pointed at the body the player controls.</summary>
 public sealed record CityLife(TrafficKitSystem Traffic, List<kxControlAI> Pedestrians, List<kxControlAICombat> Enemies, MiniMapKit? MiniMap)
 {
-    public static CityLife Build(Transform? follow, GameHud? hud, int cars = CityTraffic.DefaultCars,
-        int pedestrians = CityPeople.DefaultPedestrians, int enemies = CityPeople.DefaultEnemies)
+    /// <summary>How many cars, pedestrians and enemies the scene builds; benchmarks and tests may change them first.</summary>
+    public static int Cars = CityTraffic.DefaultCars, Walkers = CityPeople.DefaultPedestrians, Gang = CityPeople.DefaultEnemies;
+
+    public static CityLife Build(Transform? follow, GameHud? hud) => Build(follow, hud, Cars, Walkers, Gang);
+
+    public static CityLife Build(Transform? follow, GameHud? hud, int cars, int pedestrians, int enemies)
     {
         var traffic = CityTraffic.Build(follow, cars);
         var (walkers, gang) = CityPeople.Build(pedestrians, enemies);

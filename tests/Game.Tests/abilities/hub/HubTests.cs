@@ -101,10 +101,10 @@ public sealed class HubTests
         Assert.Equal((false, false), probe.Frames[0]);
         // Asked to start in that first frame, an ability does nothing.
         run.isOnAction = false;
-        run.hasLeftWall = true;
 
         w.Tick();
         Assert.Equal((true, false), probe.Frames[1]);
+        run.hasLeftWall = true;
         Assert.True(run.WallRunStartCondition());
         Assert.True(w.Hero.IsLandingRollAvailable);
     }

@@ -71,7 +71,12 @@ public sealed class LayerTests
     {
         using var w = Settled(x => x.Add<kxWallRun>());
         var run = w.HeroObject.Get<kxWallRun>()!;
-        run.hasLeftWall = true;
+        // A tagged wall 0.8 m to the left, which the side check finds each physics step.
+        var wall = w.World.Object("Wall", position: new Vector3(-1.3f, 1.5f, 0f));
+        wall.Tag = "WallRun";
+        wall.Add<HeroEngine.Physics.BoxCollider>().Size = new Vector3(1f, 3f, 10f);
+        w.Tick(2);
+        Assert.True(run.hasLeftWall);
         PressJump(w);
         Assert.True(run.isOnAction);
         Assert.False(KitJumped(w));

@@ -113,7 +113,7 @@ public class KitShooterWeapon : KitBehaviour
             return false;
         }
         UseAmmo();
-        sender = shotSender ?? sender;
+        sender = shotSender.Alive() ?? sender;
         var origin = muzzle ? muzzle!.Position : Transform.Position;
         var toAim = aimPosition - origin;
         var baseDir = toAim.LengthSquared() > 1e-8f
@@ -127,6 +127,13 @@ public class KitShooterWeapon : KitBehaviour
         onShot.Invoke();
         result?.Invoke(true);
         return true;
+    }
+
+    /// <summary>Fires once straight out of the muzzle, as far as the weapon reaches.</summary>
+    public virtual bool Shoot(Transform? shotSender, Action<bool>? result)
+    {
+        var m = muzzle ? muzzle! : Transform;
+        return Shoot(m.Position + m.Forward * range, shotSender, result);
     }
 
     /// <summary>The shot's value at full strength, after the multiplier.</summary>

@@ -1,0 +1,148 @@
+using System.Collections;
+using HeroGame.Kits.ThirdPerson;
+using HeroEngine;
+using HeroEngine.Media;
+
+namespace HeroGame.Hero;
+
+// Guns: the unlock offer, equipping and putting away, the aiming camera and the camera's look limits.
+public partial class PlayersSkinHandle
+{
+    /// <summary>The offer picture of each gun id that has one; any other id keeps the last picture.</summary>
+    public static int GunImageFor(int num, int previous) => num switch
+    {
+        10 => 0,
+        11 => 1,
+        12 => 2,
+        15 => 3,
+        16 => 4,
+        _ => previous,
+    };
+
+    /// <summary>The gun picker's entry: equips gun <paramref name="num"/>, or offers it while it still has a price.</summary>
+    public void EquipGunGeneric(int num) => StartRoutine(Equip_Gun(num));
+
+    /// <summary>
+    /// An owned gun is taken into the hand after 0.1 s, with the shooting controls and the aiming camera; a priced
+    /// one opens its unlock offer instead. Either way the camera's look limits are reset 4 s later.
+    /// </summary>
+    public IEnumerator Equip_Gun(int num)
+    {
+        bool owned = num < 0 || num >= GunPrice.Length || GunPrice[num] == 0;
+        if (!owned)
+        {
+            RewardCount = 7;
+            if (GunRewardPannel) GunRewardPannel!.SetActive(true);
+            GunCounter = num;
+            GunImageCount = GunImageFor(num, GunImageCount);
+            if (GunRewardImage && GunImageCount >= 0 && GunImageCount < GunRewardSprites.Length)
+                GunRewardImage!.Sprite = GunRewardSprites[GunImageCount];
+        }
+        else
+        {
+            yield return Wait.Seconds(0.1f);
+            TargetOutline(false);
+            if (itemManager)
+            {
+                UnequipWeapon();
+                itemManager!.AddItem(new KitItemReference(num, 1, autoEquip: true));
+                CloseWheel();
+                if (crosshairImage) crosshairImage!.Object.SetActive(false);
+                if (RopeImage) RopeImage!.SetActive(false);
+                Show(UnequipWeapnsButton, true);
+            }
+            else Log.Error($"Item manager not found on {Object.Name}");
+            if (BottleShootingBool || DuckShootingBool) Show(UnequipWeapnsButton, false);
+            Show(MotorCycleSpwanButton, false);
+            if (_SuperHeroController) _SuperHeroController!.VehicleFocus = true;
+            EquipGunBool = true;
+            GunBullets = true;
+            Show(FlyButton, false);
+            Show(PlayerMeleeControls, false);
+            Show(PlayerShootingControls, true);
+            TargetOutline(false);
+            Schedule(nameof(Gun_AimCamera), 1f);
+        }
+        Schedule(nameof(ResetCameraRotation), 4f);
+    }
+
+    /// <summary>Puts the gun in hand away for good and gives the hero the on-foot buttons back.</summary>
+    public void UnequipWeapon()
+    {
+        if (itemManager) itemManager!.DestroyCurrentEquippedItem();
+        if (_kxThirdPersonMotor) _kxThirdPersonMotor!.isStrafing = false;
+        CloseWheel();
+        TargetOutline(false);
+        var powers = _SuperHeroController;
+        bool busy = Flying || MotorbikeBool || (_UIManager && _UIManager!.EnterCarBool)
+            || (powers && (powers!.isVehiclePickedUp || powers.isStonePickedUp || powers.PunchAttackBool));
+        if (busy) Show(MotorCycleSpwanButton, false);
+        if (crosshairImage)
+        {
+            crosshairImage!.Sprite = crosshairSprite;
+            crosshairImage.Color = Color.Green;
+        }
+        Show(FlyButton, true);
+        Show(UnequipWeapnsButton, false);
+    }
+
+    /// <summary>The unequip button: the gun goes and the melee controls and the hero's camera come back.</summary>
+    public void UnquipWeapons_Reference()
+    {
+        UnequipWeapon();
+        if (crosshairImage) crosshairImage!.Object.SetActive(true);
+        crosshairBool = false;
+        Show(UnequipWeapnsButton, false);
+        if (_SuperHeroController) _SuperHeroController!.VehicleFocus = false;
+        Show(PlayerMeleeControls, true);
+        Show(PlayerShootingControls, false);
+        Schedule(nameof(ResetCameraRotation), 0.1f);
+        if (EquipGunBool)
+        {
+            EquipGunBool = false;
+            GetDefaultCameraValues();
+        }
+    }
+
+    public void CloseWheel()
+    {
+        if (weaponWheel) weaponWheel!.SetActive(false);
+        crosshairBool = true;
+    }
+
+    /// <summary>The over-the-shoulder aim: closer and lower, a little to the right (the gorilla's stays wider).</summary>
+    public void Gun_AimCamera()
+    {
+        if (!_HeroCamera) return;
+        _HeroCamera!.heightCheckRadius = 2f;
+        float d = GorillaSpawnBool ? 4f : 2f, h = GorillaSpawnBool ? 3f : 2f;
+        PlayerCameraValues(d, d, d, h, h, new Vector3(5f, 0f, 0f), forward, 0.3f, 0.3f);
+    }
+
+    /// <summary>The camera's look limits and sensitivities for the mode the hero is in.</summary>
+    public void ResetCameraRotation() => ApplyShootingCameraLimits(keepSensitivities: false);
+
+    /// <summary>Switches the locked target's outline on or off, when it has one.</summary>
+    void TargetOutline(bool on)
+    {
+        var target = _SuperHeroController ? _SuperHeroController!.currentTarget : null;
+        if (!target) return;
+        var outline = target!.Get<OutlineEffect>();
+        if (outline) outline!.Enabled = on;
+    }
+
+    /// <summary>Declared with the car's guns; nothing starts it and nothing sets <see cref="isShooting"/>.</summary>
+    public IEnumerator ShootContinuously()
+    {
+        while (isShooting)
+        {
+            if (_UIManager) _UIManager!.StartShooting();
+            yield return Wait.Seconds(0.2f);
+        }
+    }
+
+    static void Show(SceneObject? o, bool shown)
+    {
+        if (o) o!.SetActive(shown);
+    }
+}

@@ -1,0 +1,35 @@
+namespace com.quorvant.games;
+
+/// <summary>One burst each time boost is pressed.</summary>
+public class kxBoostOneShotPlayer : kxParticlePlayer
+{
+    public kxMotorcycleInput? vcInput;
+    public bool trigger;
+
+    public override void Start()
+    {
+        vcInput = FindInParents<kxMotorcycleInput>();
+        if (!vcInput)
+        {
+            Enabled = false;
+            return;
+        }
+        useAutoDestroy = false;
+        onlyDeactivate = true;
+        waitForAudio = true;
+        vcInput!.onUpdate -= onUpdate;
+        vcInput.onUpdate += onUpdate;
+    }
+
+    public virtual void onUpdate(float deltaTime)
+    {
+        var bike = vcInput ? vcInput!.vc : null;
+        if (!bike || !bike!.isEngineOn) return;
+        if (!bike.boostInput) trigger = false;
+        else if (!trigger)
+        {
+            trigger = true;
+            Play();
+        }
+    }
+}

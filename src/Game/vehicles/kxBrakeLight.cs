@@ -1,0 +1,36 @@
+using HeroEngine;
+
+namespace com.quorvant.games;
+
+/// <summary>Lit while the bike brakes or the handbrake is held.</summary>
+public class kxBrakeLight : kxVehicleLight
+{
+    public override void Start()
+    {
+        if (!vcInput) return;
+        vcInput!.onUpdate -= OnUpdate;
+        vcInput.onUpdate += OnUpdate;
+        var bike = Bike;
+        if (bike)
+        {
+            bike!.onDead.RemoveListener(OnDead);
+            bike.onDead.AddListener(OnDead);
+        }
+    }
+
+    public virtual void OnUpdate(float deltaTime)
+    {
+        var bike = Bike;
+        if (!bike) return;
+        bool braking = bike!.brakeInput > 0.2f || bike.handBrakeInput;
+        IsActionEnabled = braking;
+        SetIntensity(braking ? lightIntensity : 0f);
+        UpdateLensFlare(deltaTime);
+    }
+
+    public virtual void OnDead(SceneObject dead)
+    {
+        if (vcInput) vcInput!.onUpdate -= OnUpdate;
+        Destroy(Object);
+    }
+}

@@ -6,8 +6,9 @@ namespace com.quorvant.games;
 /// <summary>
 /// The run's step. Each physics step counts the timers down, keeps or loses the side wall, and drives the body
 /// along it (or across to the next wall in a wall jump); the wall jump is read each frame. A run starts from the
-/// jump beside a wall, or in the air when the hero moves toward or along a tagged wall. On the ground the side
-/// walls are only looked for, so walking past a facade never throws the hero onto it.
+/// jump beside a wall, or in the air when the hero moves toward or along a tagged wall. On the ground, and in the
+/// air after a run until the hero lands, the side walls are only looked for, so walking past a facade never throws
+/// the hero onto it and a finished run does not start again by itself.
 /// </summary>
 public partial class kxWallRun
 {
@@ -26,7 +27,9 @@ public partial class kxWallRun
             return;
         }
 
-        if (hub.isGrounded)
+        if (hub.isGrounded) regrabLocked = false;
+        // After a run the hero does not cling straight back to the wall it just left: only a new jump takes it there.
+        if (hub.isGrounded || regrabLocked)
         {
             LookForSideWalls();
             return;
@@ -41,6 +44,10 @@ public partial class kxWallRun
         }
         CheckForWall();
     }
+
+    private bool regrabLocked;
+
+    private void OnRunEnded() => regrabLocked = true;
 
     public override void Update()
     {

@@ -267,6 +267,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         tpInput.Alive()?.SetLockBasicInput(false);
         tpInput.Alive()?.ResetCameraState();
         SetCapsuleCollider(false);
+        OnRunEnded();
         OnFinishAction.Invoke();
     }
 

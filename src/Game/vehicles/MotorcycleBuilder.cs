@@ -279,13 +279,14 @@ public static class MotorcycleBuilder
         headLight.Type = LightType.Spot;
         headLight.Color = new Color(1f, 0.96f, 0.8f, 1f);
         head.Add<Flare>();
-        head.Add<kxHeadLight>();
+        // The flares glow around the lamps only; the default brightness fills half the screen at riding distance.
+        head.Add<kxHeadLight>().flareBrightness = 0.2f;
         var tail = Piece(look, "BrakeLight", PrimitiveShape.Box, new(0f, 0.9f, -0.84f), new(0.14f, 0.05f, 0.03f), TailGlass).Object;
         var tailLight = tail.Add<Light>();
         tailLight.Type = LightType.Point;
         tailLight.Color = new Color(1f, 0.1f, 0.05f, 1f);
         tail.Add<Flare>();
-        tail.Add<kxBrakeLight>();
+        tail.Add<kxBrakeLight>().flareBrightness = 0.15f;
     }
 
     static void Effects(SceneObject root, Transform look)

@@ -16,7 +16,7 @@ public static class HookTargetMarker
     /// <summary>Puts a hidden marker on <paramref name="target"/> and wires it to the target's events.</summary>
     public static SceneObject AddTo(kxGrapplingHookTarget target)
     {
-        var at = target.hookTargetTransform ?? target.Transform;
+        var at = target.hookTargetTransform.Alive() ?? target.Transform;
         var marker = new SceneObject(Name);
         marker.Transform.SetParent(at, keepWorld: false);
         var material = new Material(Glow, Name);

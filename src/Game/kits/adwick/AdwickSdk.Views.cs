@@ -103,6 +103,9 @@ public static partial class AdwickSdk
         SdkQueue.Post(() => EventsOf(u.Format).Hidden(u.Id, InfoOf(u)));
     }
 
+    // Its own method: a lambda in UpdateViews would allocate its captured state on every call, ad or no ad.
+    static void PostReward(Unit u) => SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
+
     static void UpdateViews()
     {
         if (s_root == null) return;
@@ -120,7 +123,7 @@ public static partial class AdwickSdk
             if (elapsed >= RewardSeconds)
             {
                 s_rewardGiven = true;
-                SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
+                PostReward(u);
             }
         }
         bool canClose = rewarded ? s_rewardGiven : elapsed >= CloseAfterSeconds;

@@ -370,27 +370,7 @@ public static class MotorcycleBuilder
         bike.gunLauncher = launcher;
     }
 
-    static SceneObject ShotTemplate() => Templates.Create("BikeShot", o =>
-    {
-        var rb = o.Add<RigidBody>();
-        rb.UseGravity = false;
-        rb.Mass = 0.02f;
-        o.Add<KitProjectile>().bulletLife = 1.5f;
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(o.Transform, false);
-        look.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.05f);
-        var r = look.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
-        r.SharedMaterial = Tracer;
-        var trail = new SceneObject("Trail");
-        trail.Transform.SetParent(o.Transform, false);
-        var t = trail.Add<Trail>();
-        t.Time = 0.1f;
-        t.StartWidth = 0.04f;
-        t.EndWidth = 0f;
-        t.StartColor = new Color(1f, 0.9f, 0.5f, 0.9f);
-        t.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
-    });
+    static SceneObject ShotTemplate() => KitTracerShot.Template("BikeShot", Tracer, life: 1.5f);
 
     /// <summary>The dial in the bottom middle of the screen: speed, gear, needle, health and stamina bars, and the bike icon.</summary>
     static void Speedometer(SceneObject root)

@@ -9,6 +9,8 @@ public abstract class Component : EngineObject
 
     internal SceneObject? _object;
     internal int _seq;
+    /// <summary>Where the component sits in its type's list in <see cref="ComponentIndex"/>; −1 while not filed.</summary>
+    internal int _indexSlot = -1;
     internal ComponentTypeInfo _type = null!;
     // OnAttach has run (the component was created).
     internal bool _created;

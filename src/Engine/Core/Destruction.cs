@@ -151,6 +151,7 @@ internal static class Destruction
         }
         c._effective = false;
         c._destroyed = true;
+        ComponentIndex.Remove(c);
         c._dying = false;
     }
 
@@ -164,6 +165,7 @@ internal static class Destruction
             MarkTree(t);
         foreach (var o in s_pending)
             o._destroyed = true;
+        ComponentIndex.Reset();
         s_pending.Clear();
         s_due.Clear();
     }

@@ -214,6 +214,25 @@ public static class SwimAndWallRunSetup
         if (follow != null) RaiseSwimViews(follow);
         var camera = follow != null && follow.targetCamera != null ? follow.targetCamera : Camera.Main;
         if (camera != null && camera.Object.Get<UnderWaterView>() == null) camera.Object.Add<UnderWaterView>();
+        if (camera != null && camera.Object.FindInChildren<kxWaterAmbient>(true) == null) WaterAmbience(camera.Object);
+    }
+
+    /// <summary>The sea's sound at the surface and the muffled one below, under the view camera; swimming finds it.</summary>
+    private static void WaterAmbience(SceneObject camera)
+    {
+        var o = Child(camera, "WaterAmbient");
+        var above = Child(o, "AboveWaterAmbient");
+        var aboveSource = above.Add<AudioSource>();
+        aboveSource.Loop = true;
+        aboveSource.PlayOnEnable = false;
+        above.Add<LowPassFilter>().Enabled = false;
+        var below = Child(o, "UnderWaterAmbient");
+        var belowSource = below.Add<AudioSource>();
+        belowSource.Loop = true;
+        belowSource.PlayOnEnable = false;
+        var ambient = o.Add<kxWaterAmbient>();
+        ambient.aboveWaterAudioSource = aboveSource;
+        ambient.underWaterAudioSource = belowSource;
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ public sealed class CitySwimTests : IDisposable
         Assert.Equal(kxSwimming.SwimModeAnimatorState.AboveWater, Swim.SwimMode);
         Assert.InRange(Swim.WaterSurfaceTargetY, -0.2f, 0.2f);
         Assert.True(city.Character.IsSwimOnAction);
+        var ambience = EngineObject.FindFirst<kxWaterAmbient>(includeInactive: true)!;
+        Assert.True(ambience.IsAvailable && ambience.IsOnAction);
+        Assert.True(Swim.oxygenSlider != null && Swim.oxygenSlider.Object.ActiveInHierarchy);
 
         InputDevice.Set("LeftControl", true);
         HeroKitCity.Tick(150);
@@ -43,6 +46,24 @@ public sealed class CitySwimTests : IDisposable
         HeroKitCity.Tick(30);
         Assert.Equal(kxSwimming.SwimModeAnimatorState.AboveWater, Swim.SwimMode);
         Assert.InRange(Swim.WaterSurfaceTargetY, -0.25f, 0.25f);
+    }
+
+    [Fact]
+    public void TheSeaVolume_TakesInTheHarbour_AndEverySurfaceIsDrawnFromBelowToo()
+    {
+        var volumes = EngineObject.FindAllWithTag("Water").Select(o => o.Get<HeroEngine.Physics.BoxCollider>()).Where(b => b != null).ToList();
+        // Off the beach, in the harbour basin past the quay, and beside the pier.
+        foreach (var point in new[] { new Vector3(72f, -2f, 285f), new Vector3(260f, -2f, 300f), new Vector3(160f, -1f, 280f) })
+            Assert.Contains(volumes, v => UnderWaterView.IsInside(v!, point));
+        Assert.DoesNotContain(volumes, v => UnderWaterView.IsInside(v!, new Vector3(260f, 2f, 230f)));
+        foreach (var v in volumes)
+        {
+            // The swimming reads the surface as the volume's own height.
+            float top = v!.Transform.Position.Y + v.Center.Y + v.Size.Y / 2f;
+            Assert.Equal(v.Transform.Position.Y, top, 3);
+        }
+        Assert.True(HeroEngine.Scenes.Active.Roots.SelectMany(r => r.FindAllInChildren<HeroEngine.Rendering.MeshRenderer>(true))
+            .Count(r => r.Object.Name == "Underside") >= 2);
     }
 
     public void Dispose() => city.Dispose();

@@ -14,6 +14,10 @@ public static class SceneIndexes
     public const int KitBodyDemo = 24;
     public const int KitCombatDemo = 31;
     public const int KitCombatDemoAim = 32;
+    public const int RideHelicopter = 70;
+    public const int RideAirplane = 71;
+    public const int RideJetSki = 72;
+    public const int RideRaceBoat = 73;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
 }

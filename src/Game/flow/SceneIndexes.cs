@@ -14,6 +14,9 @@ public static class SceneIndexes
     public const int KitBodyDemo = 24;
     public const int KitCombatDemo = 31;
     public const int KitCombatDemoAim = 32;
+    public const int CarKitDemo = 40;
+    public const int CityDriveDemo = 41;
+    public const int BikeDemo = 42;
     public const int RideHelicopter = 70;
     public const int RideAirplane = 71;
     public const int RideJetSki = 72;

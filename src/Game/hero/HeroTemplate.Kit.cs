@@ -66,7 +66,7 @@ public static partial class HeroTemplate
     /// </summary>
     static void MoveRigToRoot(SceneObject hero)
     {
-        var model = hero.Transform.Find("PlayerFbx")?.Object.Get<Rig>();
+        var model = hero.Transform.Find("PlayerFbx").Alive()?.Object.Get<Rig>();
         if (model == null || model.Poses == null) return;
         var bones = new Transform[model.Bones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = model.Bones[i];

@@ -29,7 +29,7 @@ public static class GameScene
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
-        HookAndFlightSetup.AddHookTargets();
+        foreach (var target in HookAndFlightSetup.AddHookTargets()) HookTargetMarker.AddTo(target);
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
         foreach (var hero in heroes)
@@ -56,6 +56,12 @@ public static class GameScene
         var hub = GameSceneHub.Build(heroes, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
+        // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.
+        foreach (var hero in heroes)
+        {
+            var rider = hero.Get<kxMotorcycleRiderShooter>();
+            if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+        }
         AirSeaSetup.Build(hud);
     }
 

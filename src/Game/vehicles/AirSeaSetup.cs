@@ -43,7 +43,7 @@ public static class AirSeaSetup
     {
         var root = new SceneObject("AirAndSea");
         SlickWaterFloor();
-        var canvas = hud?.Lookup("PlayerCanvas");
+        var canvas = hud.Alive()?.Lookup("PlayerCanvas");
         var rides = new Rides
         {
             Helicopter = Helicopter(root, hud, canvas),
@@ -93,9 +93,9 @@ public static class AirSeaSetup
         // Q turns the helicopter in the air, so it leaves only once it has set down.
         ride.canLeave = () => heli.IsOnGround;
         ride.OnLeave.AddListener(() => heli.EngineForce = 0f);
-        var stick = hud?.Lookup("CorvaneJoystick");
+        var stick = hud.Alive()?.Lookup("CorvaneJoystick");
         if (stick) heli.joystick = stick!.Get<CorvaneJoystick>();
-        var heliCanvas = hud?.Lookup("HelicopterCanvas");
+        var heliCanvas = hud.Alive()?.Lookup("HelicopterCanvas");
         if (heliCanvas)
         {
             ride.showWhileRiding.Add(heliCanvas!);

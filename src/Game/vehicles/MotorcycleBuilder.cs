@@ -60,6 +60,8 @@ public static class MotorcycleBuilder
     {
         var sounds = s_sounds ??= new Sounds();
         var root = new SceneObject(name) { Layer = GameLayers.Motorcycle };
+        // Built inactive, so every part is in place before any of them is created, inside a scene build or not.
+        root.SetActive(false);
         root.Transform.Position = position;
         root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
 
@@ -185,6 +187,7 @@ public static class MotorcycleBuilder
         var zone = trigger.Add<SphereCollider>();
         zone.Radius = 2.2f;
         zone.IsTrigger = true;
+        root.SetActive(true);
         return bike;
     }
 
@@ -203,14 +206,14 @@ public static class MotorcycleBuilder
             new GroundFrictions
             {
                 name = "Road", slip = 0.35f, forwardStiffness = 1f, sidewaysStiffness = 1f, wheelDampingRate = 0.25f, volume = 0.7f,
-                slipSmokePrefab = s_roadSmoke ??= SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)),
+                slipSmokePrefab = Live(ref s_roadSmoke, () => SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f))),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.06f, 0.06f, 0.06f, 0.9f),
             },
             new GroundFrictions
             {
                 name = "Sand", physicsMaterial = SandMaterial, slip = 0.25f, forwardStiffness = 0.8f, sidewaysStiffness = 0.7f,
                 wheelDampingRate = 0.6f, volume = 0.5f,
-                slipSmokePrefab = s_sandSmoke ??= SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f)),
+                slipSmokePrefab = Live(ref s_sandSmoke, () => SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f))),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.45f, 0.38f, 0.26f, 0.9f),
             },
         },
@@ -246,7 +249,7 @@ public static class MotorcycleBuilder
         wheel.hasPower = !front;
         wheel.hasHandbrake = !front;
         wheel.useExtreamDrift = !front;
-        wheel.skidmarkManagerPrefab = s_skids ??= Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>());
+        wheel.skidmarkManagerPrefab = Live(ref s_skids, () => Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>()));
         return wheel;
     }
 
@@ -276,13 +279,14 @@ public static class MotorcycleBuilder
         headLight.Type = LightType.Spot;
         headLight.Color = new Color(1f, 0.96f, 0.8f, 1f);
         head.Add<Flare>();
-        head.Add<kxHeadLight>();
+        // The flares glow around the lamps only; the default brightness fills half the screen at riding distance.
+        head.Add<kxHeadLight>().flareBrightness = 0.2f;
         var tail = Piece(look, "BrakeLight", PrimitiveShape.Box, new(0f, 0.9f, -0.84f), new(0.14f, 0.05f, 0.03f), TailGlass).Object;
         var tailLight = tail.Add<Light>();
         tailLight.Type = LightType.Point;
         tailLight.Color = new Color(1f, 0.1f, 0.05f, 1f);
         tail.Add<Flare>();
-        tail.Add<kxBrakeLight>();
+        tail.Add<kxBrakeLight>().flareBrightness = 0.15f;
     }
 
     static void Effects(SceneObject root, Transform look)
@@ -377,7 +381,7 @@ public static class MotorcycleBuilder
         launcher.shootFrequency = 0.12f;
         launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
         launcher.angleReference = root.Transform;
-        var shot = s_shot ??= ShotTemplate();
+        var shot = Live(ref s_shot, ShotTemplate);
         foreach (float x in new[] { -0.26f, 0.26f })
         {
             var holder = Node(mount.Transform, x < 0f ? "GunHolderL" : "GunHolderR", new Vector3(x, 0.72f, 0.62f));
@@ -451,7 +455,8 @@ public static class MotorcycleBuilder
         stamina.Interactable = false;
         var icon = Hud.Image(bg, "VehicleIcon", 250, 16, 70, 44, Color.White).Object;
         Hud.Text(icon, "IconText", 0, 0, 70, 44, "BIKE", 16f, TextAlignment.MiddleCenter, Color.Black);
-        var status = bg.Add<kxVehicleStatus>();
+        // On the canvas, which is always there, so its start does not undo a status set while the dial was hidden.
+        var status = canvas.Add<kxVehicleStatus>();
         status.vehicleIconObj = icon;
         var bike = root.Get<kxMotorcycle>()!;
         bike.OnStartAction.AddListener(_ => status.SetStatus(1));
@@ -467,6 +472,13 @@ public static class MotorcycleBuilder
     }
 
     static Quaternion Euler(float x, float y, float z) => MathX.Euler(x, y, z);
+
+    /// <summary>A template made once and kept; made again when the engine has been reset under it.</summary>
+    static SceneObject Live(ref SceneObject? cached, Func<SceneObject> make)
+    {
+        if (!cached) cached = make();
+        return cached!;
+    }
 
     static Transform Node(Transform parent, string name, Vector3 local, Quaternion? rotation = null)
     {

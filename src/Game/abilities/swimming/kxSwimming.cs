@@ -151,7 +151,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         }
     }
 
-    public virtual Vector3 CameraDirection => CameraTransform is { } c ? c.Forward : (tr ?? Transform).Forward;
+    public virtual Vector3 CameraDirection => CameraTransform is { } c ? c.Forward : (tr.Alive() ?? Transform).Forward;
 
     public virtual bool InWater
     {
@@ -176,13 +176,13 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
     {
         get
         {
-            waterSurfaceTargetY = waterSurfaceTarget != null ? waterSurfaceTarget.Position.Y : (tr ?? Transform).Position.Y;
+            waterSurfaceTargetY = waterSurfaceTarget != null ? waterSurfaceTarget.Position.Y : (tr.Alive() ?? Transform).Position.Y;
             return waterSurfaceTargetY;
         }
     }
 
     public virtual Vector3 WaterSurfaceTargetDirection =>
-        waterSurfaceTarget != null ? waterSurfaceTarget.Position - (tr ?? Transform).Position : Vector3.Zero;
+        waterSurfaceTarget != null ? waterSurfaceTarget.Position - (tr.Alive() ?? Transform).Position : Vector3.Zero;
 
     public virtual float WaterSurfaceTargetDistance => WaterSurfaceTargetDirection.Length();
 
@@ -270,7 +270,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         {
             var cam = CameraTransform;
             var ambient = cam != null ? cam.Object.FindInChildren<kxWaterAmbient>(true) : null;
-            ambient?.Init(this);
+            ambient.Alive()?.Init(this);
         }
         groundCaster.useCast = true;
         groundCaster.radius = capsuleCollider.Radius * 0.5f;
@@ -288,7 +288,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         var hub = Hub;
         if (!IsAvailable || hub == null) return false;
         if (hub.currentHealth <= 0f) return false;
-        var action = genericAction ?? Get<KitGenericAction>();
+        var action = genericAction.Alive() ?? Get<KitGenericAction>();
         if (action != null && action.doingAction) return false;
         return !hub.IsVehicleRiderOnAction && !hub.IsRiderOnAction && !hub.IsVFreeClimbOnAction;
     }
@@ -457,12 +457,12 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         SetAnimatorBool(IsSprintingHash, false);
 
         if (hub is kxThirdPersonController controller) controller.IgnoreFalling = false;
-        if (hub?.animator != null) hub.animator.UseRootMotion = oldApplyRootMotion;
+        if (hub != null && hub.animator != null) hub.animator.UseRootMotion = oldApplyRootMotion;
 
         SetSwimCapsuleCollider();
         SetSwimRigidbody();
         ResetPose(true);
-        tpInput?.ResetCameraState();
+        tpInput.Alive()?.ResetCameraState();
         SetMouthBubble(false);
         SetOxygenSlider(false);
         OnFinish.Invoke();
@@ -505,7 +505,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
     /// <summary>Whether the hero faces within <paramref name="angleToCompare"/> degrees of the target's forward.</summary>
     public virtual bool IsInForward(Transform target, float angleToCompare)
     {
-        var a = (tr ?? Transform).Forward;
+        var a = (tr.Alive() ?? Transform).Forward;
         var b = target.Forward;
         if (a.LengthSquared() <= 0f || b.LengthSquared() <= 0f) return angleToCompare >= 0f;
         return MathX.Angle(a, b) <= angleToCompare;

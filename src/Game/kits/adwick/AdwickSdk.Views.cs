@@ -35,7 +35,7 @@ public static partial class AdwickSdk
     public static bool IsShowingFullScreen => s_showing != null;
 
     /// <summary>The title of the full-screen card on screen, or null.</summary>
-    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle?.Value;
+    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle.Alive()?.Value;
 
     static void EnsureViews()
     {
@@ -96,12 +96,15 @@ public static partial class AdwickSdk
         if (u == null) return;
         s_showing = null;
         u.State = UnitState.None;
-        s_card?.SetActive(false);
+        s_card.Alive()?.SetActive(false);
         App.Suspended = false;
         Engine.RaisePause(false);
         s_log.Write(("event", "Hidden"), ("ad", u.Label));
         SdkQueue.Post(() => EventsOf(u.Format).Hidden(u.Id, InfoOf(u)));
     }
+
+    // Its own method: a lambda in UpdateViews would allocate its captured state on every call, ad or no ad.
+    static void PostReward(Unit u) => SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
 
     static void UpdateViews()
     {
@@ -120,7 +123,7 @@ public static partial class AdwickSdk
             if (elapsed >= RewardSeconds)
             {
                 s_rewardGiven = true;
-                SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
+                PostReward(u);
             }
         }
         bool canClose = rewarded ? s_rewardGiven : elapsed >= CloseAfterSeconds;

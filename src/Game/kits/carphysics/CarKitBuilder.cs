@@ -20,7 +20,7 @@ public static class CarKitBuilder
         body.Mass = Mass;
         body.Interpolate = true;
         body.CenterOfMass = new Vector3(0f, 0.35f, 0.1f);
-        float bodyY = WheelRadius + 0.45f;
+        float bodyY = WheelRadius + 0.5f;
         var box = root.Add<BoxCollider>();
         box.Size = new Vector3(width, 0.7f, length);
         box.Center = new Vector3(0f, bodyY, 0f);
@@ -33,7 +33,7 @@ public static class CarKitBuilder
         car.rigid = body;
         car.allWheelColliders.Clear();
         var tyre = new Material(new Color(0.07f, 0.07f, 0.08f, 1f), "Kit car tyre");
-        float wx = width * 0.5f - 0.15f, wz = length * 0.5f - 0.75f;
+        float wx = width * 0.5f + 0.02f, wz = length * 0.5f - 0.75f;
         // Suspension tops sit at the axle height with the springs fully out, so at rest the wheels just touch.
         float top = WheelRadius + 0.3f;
         foreach (var (x, z, front) in new[] { (-wx, wz, true), (wx, wz, true), (-wx, -wz, false), (wx, -wz, false) })

@@ -32,7 +32,7 @@ public class CarKitController : Script
     /// <summary>Front wheel lock at top speed, degrees.</summary>
     public float highSpeedSteerAngle = 10f;
     /// <summary>Total drive torque, N·m, shared by the power wheels.</summary>
-    public float engineTorque = 3200f;
+    public float engineTorque = 2000f;
     public float brakeTorque = 4000f;
     public float handbrakeTorque = 6000f;
     /// <summary>Share of the sideways slide taken out per second while on the ground.</summary>
@@ -40,8 +40,8 @@ public class CarKitController : Script
     /// <summary>Newtons per (m/s) pressing a moving car onto the road.</summary>
     public float downForce = 60f;
     public float upsideDownResetTime = 3f;
-    /// <summary>m/s a driven wheel may spin faster than the road before its drive is cut.</summary>
-    public float tractionSlip = 2f;
+    /// <summary>Slip ratio past the tyre's best grip at which a driven wheel's drive is cut.</summary>
+    public float tractionSlip = 0.45f;
     public float spinBrakeTorque = 300f;
 
     // Boat.
@@ -62,7 +62,7 @@ public class CarKitController : Script
 
     public override void OnCreate()
     {
-        rigid ??= Get<RigidBody>();
+        rigid = rigid.Alive() ?? Get<RigidBody>();
         if (allWheelColliders.Count == 0)
         {
             var found = new List<WheelCollider>();
@@ -164,7 +164,7 @@ public class CarKitController : Script
             // Traction control: a wheel spinning well past the road speed gets no drive and is reined in,
             // or the spin would carry the car on past its top speed.
             float surface = wc.Rpm * 2f * MathF.PI / 60f * wc.Radius;
-            float slip = surface - ground;
+            float slip = (surface - ground) / MathF.Max(MathF.Abs(ground), 1f);
             if (MathF.Abs(slip) > tractionSlip && wc.IsGrounded)
             {
                 if (MathF.Sign(slip) == MathF.Sign(motor)) motor = 0f;

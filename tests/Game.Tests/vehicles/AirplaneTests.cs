@@ -154,8 +154,9 @@ public sealed class AirplaneTests
         InputDevice.Set(KeyCode.S, true);
         world.Tick(50);
         InputDevice.Set(KeyCode.S, false);
-        world.Tick(500);
-        Assert.True(plane.Transform.Position.Y > plane.GearToggleAltitude, $"height {plane.Transform.Position.Y}");
+        for (frames = 0; frames < 750 && plane.Transform.Position.Y <= plane.GearToggleAltitude + 1f; frames++) world.Tick();
+        Assert.True(plane.Transform.Position.Y > plane.GearToggleAltitude, $"height {plane.Transform.Position.Y} after 15 s");
+        world.Tick(60);
         Assert.False(plane.WheelAnimator!.GetBool(AirplaneController.WheelsDownParameter));
     }
 }

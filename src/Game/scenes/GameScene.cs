@@ -44,6 +44,7 @@ public static class GameScene
             {
                 HookAndFlightSetup.EquipHero(hero);
                 SwimAndWallRunSetup.EquipHero(hero);
+                SuperPowerSetup.EquipHero(hero);
             }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
@@ -61,6 +62,7 @@ public static class GameScene
         CityLife.Build(ActiveHero(heroes), hud);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
+        SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
         // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.

@@ -18,6 +18,9 @@ public sealed class EngineStats
     /// <summary>Bytes allocated on the main thread during the frame.</summary>
     public long AllocatedBytes;
 
+    /// <summary>Time spent in each <see cref="FramePhase"/> this frame, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public readonly long[] PhaseTicks = new long[Enum.GetValues<FramePhase>().Length];
+
     public void Reset()
     {
         ScriptsRun = 0;
@@ -31,5 +34,6 @@ public sealed class EngineStats
         DrawCalls = 0;
         AnimatorsUpdated = 0;
         AllocatedBytes = 0;
+        Array.Clear(PhaseTicks);
     }
 }

@@ -21,6 +21,9 @@ public sealed class EngineStats
     /// <summary>Bytes allocated on the main thread during the frame.</summary>
     public long AllocatedBytes;
 
+    /// <summary>Time spent in each <see cref="FramePhase"/> this frame, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public readonly long[] PhaseTicks = new long[Enum.GetValues<FramePhase>().Length];
+
     public void Reset()
     {
         ScriptsRun = 0;
@@ -35,5 +38,6 @@ public sealed class EngineStats
         AnimatorsUpdated = 0;
         PhysicsTicks = 0;
         AllocatedBytes = 0;
+        Array.Clear(PhaseTicks);
     }
 }

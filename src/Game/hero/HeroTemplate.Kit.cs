@@ -84,8 +84,10 @@ public static partial class HeroTemplate
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
             .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        SuperPowerAnimatorLayer.AddBaseStates(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
+        SuperPowerAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
         MotorcycleRiderAnimator.AddIkLayer(b);

@@ -230,6 +230,17 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         if (a != null && a.HasParameter(id)) a.SetBool(id, value);
     }
 
+    /// <summary>The stick's animator floats to rest and the sprint off, as the action starts and ends.</summary>
+    private void ResetInputParameters()
+    {
+        SetAnimatorFloat(InputHorizontalHash, 0f);
+        SetAnimatorFloat(InputVerticalHash, 0f);
+        SetAnimatorFloat(HorizontalInputHash, 0f);
+        SetAnimatorFloat(VerticalInputHash, 0f);
+        SetAnimatorFloat(InputMagnitudeHash, 0f);
+        SetAnimatorBool(IsSprintingHash, false);
+    }
+
     private void CrossFade(string state, float seconds)
     {
         var a = HubAnimator;
@@ -384,12 +395,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         hub.isSprinting = false;
         hub.isCrouching = false;
 
-        SetAnimatorFloat(InputHorizontalHash, 0f);
-        SetAnimatorFloat(InputVerticalHash, 0f);
-        SetAnimatorFloat(HorizontalInputHash, 0f);
-        SetAnimatorFloat(VerticalInputHash, 0f);
-        SetAnimatorFloat(InputMagnitudeHash, 0f);
-        SetAnimatorBool(IsSprintingHash, false);
+        ResetInputParameters();
         SetAnimatorFloat(AnimationSpeedHash, 1f);
 
         if (hub is kxThirdPersonController controller) controller.IgnoreFalling = true;
@@ -448,13 +454,8 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
             hub.isCrouching = false;
         }
 
-        SetAnimatorFloat(InputHorizontalHash, 0f);
-        SetAnimatorFloat(InputVerticalHash, 0f);
-        SetAnimatorFloat(HorizontalInputHash, 0f);
-        SetAnimatorFloat(VerticalInputHash, 0f);
-        SetAnimatorFloat(InputMagnitudeHash, 0f);
+        ResetInputParameters();
         SetAnimatorFloat(VerticalVelocityHash, 0f);
-        SetAnimatorBool(IsSprintingHash, false);
 
         if (hub is kxThirdPersonController controller) controller.IgnoreFalling = false;
         if (hub != null && hub.animator != null) hub.animator.UseRootMotion = oldApplyRootMotion;

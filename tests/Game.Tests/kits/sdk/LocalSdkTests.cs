@@ -105,3 +105,21 @@ public sealed class LocalSdkTests
         Assert.Equal(0, code);
     }
 }
+
+public sealed class LocalSdkFrameTests
+{
+    [Fact]
+    public void BannersAndTheRectangleOnScreen_MakeNoGarbageInAFrame()
+    {
+        using var f = new FlowFixture();
+        var ads = f.ReadyAds();
+        ads.ShowSmallBanner();
+        ads.ShowSecondBanner();
+        ads.ShowMediumBanner();
+        // Past the stand-ins' once-a-second log flush and the second banner's load.
+        f.Seconds(2.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Tick(40);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -21,6 +21,8 @@ public static class ControlsSheet
         ("Airplane: taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
         ("Airplane: throttle, boost", "R / F, Left Shift (RT / LT)"),
         ("Race boat, jet ski: throttle, steer", "W, A / D (left stick)"),
+        ("Kit car (car yard, city drive): gas, brake / reverse, steer", "W, S, A / D, or the pedals (RT, LT, left stick)"),
+        ("Kit car: handbrake, back on its wheels", "Space, R (B, Y)"),
         ("Music on / off", "M, or the music button"),
         ("Free the mouse cursor", "hold Left Alt"),
         ("Show or hide this sheet", "F1"),

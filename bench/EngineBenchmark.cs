@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using HeroEngine;
+using HeroGame.Flow;
+using HeroGame.Scenes;
 
 namespace HeroBench;
 
@@ -61,6 +63,43 @@ public sealed class EngineBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine-overhead: ratio {engineUs / Math.Max(plainUs, 1e-3):F2} ({perFrameBytes:F0} bytes allocated per frame)"));
         Engine.ResetForTests();
+        return FindInCity();
+    }
+
+    /// <summary>How long finding a component type takes in the built city: the HUD, one of the singletons the
+    /// game looks up, and a type the city lacks; against the depth-first walk the finds used to be.</summary>
+    static int FindInCity()
+    {
+        Engine.ResetForTests();
+        Log.ConsoleOutput = false;
+        Prefs.UseMemory();
+        GameScenes.RegisterAll();
+        HeroEngine.Scenes.LoadNow(GameScene.Name);
+        for (int i = 0; i < 10; i++) Engine.Tick(1f / 60f);
+        Log.ConsoleOutput = true;
+        if (EngineObject.FindFirst<GameHud>() is null || SceneQuery.WalkFirst<GameHud>(false) != EngineObject.FindFirst<GameHud>())
+        {
+            Console.Error.WriteLine("engine: the city's HUD was not found, or not the one the walk finds");
+            return 1;
+        }
+        double hudUs = Time(() => EngineObject.FindFirst<GameHud>(), 20_000);
+        double missingUs = Time(() => EngineObject.FindFirst<Missing>(), 20_000);
+        double walkUs = Time(() => SceneQuery.WalkFirst<GameHud>(false), 200);
+        double walkMissingUs = Time(() => SceneQuery.WalkFirst<Missing>(false), 200);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine: find in the city: the HUD {hudUs:F3} us (walk {walkUs:F1} us), a missing type {missingUs:F3} us (walk {walkMissingUs:F1} us)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"find-first-us: {hudUs:F3}"));
+        Engine.ResetForTests();
         return 0;
+    }
+
+    sealed class Missing : Component { }
+
+    static double Time(Func<object?> find, int times)
+    {
+        for (int i = 0; i < 10; i++) find();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < times; i++) find();
+        return sw.Elapsed.TotalMicroseconds / times;
     }
 }

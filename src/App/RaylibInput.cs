@@ -39,9 +39,11 @@ internal static class RaylibInput
 #pragma warning restore CA2255
     internal static void Install()
     {
+        Backends.Start += X11Clicks.Open;
         Backends.SampleInput += Sample;
         Backends.AfterFrame += ApplyCursor;
         Backends.Stop += ReleaseCursor;
+        Backends.Stop += X11Clicks.Close;
     }
 
     static KeyboardKey[] Letters() =>
@@ -81,6 +83,17 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
+    // Raylib key code → engine key, for the queue of presses.
+    static readonly KeyCode[] byRaylibKey = BuildReverse();
+
+    static KeyCode[] BuildReverse()
+    {
+        var map = new KeyCode[512];
+        foreach (var (key, rl) in keys)
+            if ((int)rl >= 0 && (int)rl < map.Length) map[(int)rl] = key;
+        return map;
+    }
+
     static void Sample()
     {
         foreach (var (key, rl) in keys)
@@ -88,6 +101,10 @@ internal static class RaylibInput
             InputDevice.Set(key, Raylib.IsKeyDown(rl));
             if (Raylib.IsKeyPressed(rl)) InputDevice.Tap(key);
         }
+        // A key pressed and let go between two frames leaves no trace in the key states; the window's
+        // queue of presses still has it.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < byRaylibKey.Length) InputDevice.Tap(byRaylibKey[k]);
         SampleMouse();
         SamplePad();
     }
@@ -107,6 +124,15 @@ internal static class RaylibInput
         Mouse(KeyCode.Mouse0, RlMouse.Left);
         Mouse(KeyCode.Mouse1, RlMouse.Right);
         Mouse(KeyCode.Mouse2, RlMouse.Middle);
+        // Clicks quicker than a frame: the window layer keeps only the button's last state, so they come
+        // from the X server's own record of presses, while the pointer is over our focused window.
+        var clicks = X11Clicks.Drain();
+        if (clicks != 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            if ((clicks & 1) != 0) InputDevice.Tap(KeyCode.Mouse0);
+            if ((clicks & 2) != 0) InputDevice.Tap(KeyCode.Mouse2);
+            if ((clicks & 4) != 0) InputDevice.Tap(KeyCode.Mouse1);
+        }
     }
 
     static void Mouse(KeyCode key, RlMouse button)

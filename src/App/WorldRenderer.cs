@@ -102,11 +102,20 @@ public sealed unsafe class WorldRenderer
     {
         var t = cam.Transform;
         var pos = t.Position;
+        Vector3 forward = t.Forward, up = t.Up;
+        // A camera placed in the physics step is drawn from between its steps, like what it follows.
+        var hook = Backends.DrawnPose;
+        if (hook != null && hook(t, out var drawn))
+        {
+            pos = drawn.Translation;
+            forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, drawn));
+            up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, drawn));
+        }
         return new Camera3D
         {
             Position = RaylibFrame.Point(pos),
-            Target = RaylibFrame.Point(pos + t.Forward),
-            Up = RaylibFrame.Direction(t.Up),
+            Target = RaylibFrame.Point(pos + forward),
+            Up = RaylibFrame.Direction(up),
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };

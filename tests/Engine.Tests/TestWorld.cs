@@ -1,55 +1,24 @@
+using HeroTests;
+
 namespace HeroEngine.Tests;
 
-/// <summary>The shared test fixture: a fresh engine with exceptions rethrown, a log capture, builders for objects,
-/// and ticks of 0.02 s. Dispose resets the engine again.</summary>
-public sealed class TestWorld : IDisposable
+/// <summary>The engine's test world: the shared fresh engine and builders (see <see cref="WorldBase"/>), plus a trace
+/// that scripts record into, scene builds and loads, and hooks a test can isolate.</summary>
+public sealed class TestWorld : WorldBase
 {
-    public const float Step = 0.02f;
-
-    public TestWorld(bool rethrowExceptions = true)
+    public TestWorld(bool rethrowExceptions = true) : base(rethrowExceptions)
     {
-        Engine.ResetForTests();
-        Engine.RethrowExceptions = rethrowExceptions;
-        Logs = Log.Capture();
         Current = this;
     }
 
     /// <summary>The world of the running test, for trace scripts that record into <see cref="Trace"/>.</summary>
     public static TestWorld? Current { get; private set; }
 
-    /// <summary>Everything logged since the world was made.</summary>
-    public LogCapture Logs { get; }
-
     /// <summary>A shared list for trace tests: scripts append what ran, the test compares.</summary>
     public List<string> Trace { get; } = new();
 
     /// <summary>Records into the current world's trace (no-op outside a test world).</summary>
     public static void Record(string entry) => Current?.Trace.Add(entry);
-
-    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each.</summary>
-    public void Tick(int frames = 1, float delta = Step)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Tick(delta);
-    }
-
-    /// <summary>Ticks 0.02 s frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void TickSeconds(float seconds) => Tick((int)MathF.Round(seconds / Step));
-
-    /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
-    public SceneObject Object(string name = "Object", SceneObject? parent = null, Vector3? position = null)
-    {
-        var o = new SceneObject(name);
-        if (parent is not null)
-            o.Transform.SetParent(parent.Transform, keepWorld: false);
-        if (position is Vector3 p)
-            o.Transform.Position = p;
-        return o;
-    }
-
-    /// <summary>A new object carrying one component.</summary>
-    public T Add<T>(string name = "Object", SceneObject? parent = null) where T : Component, new() =>
-        Object(name, parent).Add<T>();
 
     /// <summary>Runs <paramref name="builder"/> the way a scene build runs: lifecycle calls held until it returns,
     /// then every OnCreate, then every OnEnable.</summary>
@@ -119,12 +88,11 @@ public sealed class TestWorld : IDisposable
         EngineHooks.Reset = _reset;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         RestoreHooks();
-        Logs.Dispose();
         if (ReferenceEquals(Current, this))
             Current = null;
-        Engine.ResetForTests();
+        base.Dispose();
     }
 }

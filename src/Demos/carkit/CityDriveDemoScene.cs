@@ -50,14 +50,14 @@ public static class CityDriveDemoScene
             if (++_frames != 2 || car == null) return;
             foreach (var hero in EngineObject.FindAll<kxThirdPersonController>())
             {
-                hero.Get<kxThirdPersonInput>()?.SetLockAllInput(true);
+                hero.Get<kxThirdPersonInput>().Alive()?.SetLockAllInput(true);
                 if (hero.Object.ActiveSelf) hero._rigidbody!.Velocity = Vector3.Zero;
             }
             foreach (var cam in EngineObject.FindAll<kxThirdPersonCamera>()) cam.Object.SetActive(false);
             var hud = EngineObject.FindFirst<GameHud>();
-            var drex = hud?.Lookup("DREX_Canvas");
-            foreach (var name in new[] { "PlayerCanvas", "StickCanvas" }) hud?.Lookup(name)?.SetActive(false);
-            drex?.SetActive(true);
+            var drex = hud.Alive()?.Lookup("DREX_Canvas");
+            foreach (var name in new[] { "PlayerCanvas", "StickCanvas" }) hud.Alive()?.Lookup(name).Alive()?.SetActive(false);
+            drex.Alive()?.SetActive(true);
             var input = car.Get<CarKitPlayerInput>();
             if (input != null) input.hud = drex;
             var meter = EngineObject.FindFirst<CarKitSpeedometer>(includeInactive: true);

@@ -100,8 +100,8 @@ public static partial class AnimationDemoScene
         {
             _clock += Time.Delta;
             float target = HeldMagnitude ?? 0.6f - 0.6f * MathF.Cos(_clock * MathF.Tau / CycleSeconds);
-            _animator?.SetFloat("InputMagnitude", target, 0.3f, Time.Delta);
-            Magnitude = _animator?.GetFloat("InputMagnitude") ?? target;
+            _animator.Alive()?.SetFloat("InputMagnitude", target, 0.3f, Time.Delta);
+            Magnitude = _animator.Alive()?.GetFloat("InputMagnitude") ?? target;
             _angle += Magnitude * RunSpeed / Radius * Time.Delta;
             Place();
         }

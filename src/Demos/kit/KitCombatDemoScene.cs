@@ -133,28 +133,7 @@ public static class KitCombatDemoScene
         return o;
     }
 
-    static SceneObject ShotTemplate() => Templates.Create("CombatShot", o =>
-    {
-        var rb = o.Add<RigidBody>();
-        rb.UseGravity = false;
-        rb.Mass = 0.02f;
-        var p = o.Add<KitProjectile>();
-        p.bulletLife = 2f;
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(o.Transform, false);
-        look.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.06f);
-        var r = look.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
-        r.SharedMaterial = Tracer;
-        var trail = new SceneObject("Trail");
-        trail.Transform.SetParent(o.Transform, false);
-        var t = trail.Add<Trail>();
-        t.Time = 0.12f;
-        t.StartWidth = 0.04f;
-        t.EndWidth = 0f;
-        t.StartColor = new Color(1f, 0.9f, 0.5f, 0.9f);
-        t.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
-    });
+    static SceneObject ShotTemplate() => KitTracerShot.Template("CombatShot", Tracer, life: 2f);
 
     static SceneObject GunTemplate(string name, SceneObject shot, int clip, float frequency, (int Min, int Max) damage, float length) =>
         Templates.Create(name, o =>

@@ -13,7 +13,7 @@ public class KitCombatDummy : KitBehaviour
 
     public override void Start()
     {
-        health ??= Get<KitHealthController>();
+        health = health.Alive() ?? Get<KitHealthController>();
         if (health is null) return;
         health.onChangeHealth.RemoveListener(OnHealth);
         health.onChangeHealth.AddListener(OnHealth);

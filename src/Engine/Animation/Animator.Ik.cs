@@ -35,7 +35,7 @@ public sealed partial class Animator
             return new IkPose(g.Position, g.Rotation, g.PositionWeight, g.RotationWeight);
         }
 
-        Transform t = Bone(EndBone(goal)) ?? Transform;
+        Transform t = Bone(EndBone(goal)).Alive() ?? Transform;
         return new IkPose(t.Position, t.Rotation, g.PositionWeight, g.RotationWeight);
     }
 

@@ -229,6 +229,6 @@ public sealed partial class Animator
             MatchPart.RightHand => Bone(HumanBone.RightHand),
             _ => null,
         };
-        return bone?.Position ?? Transform.Position;
+        return bone != null ? bone.Position : Transform.Position;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class Animator
     /// <summary>Resolves every state's pose id against the rig's pose set, once per graph and rig.</summary>
     private void BindRig()
     {
-        IPoseSet? poses = _rig?.Poses;
+        IPoseSet? poses = _rig.Alive()?.Poses;
         if (_graph is null || poses is null)
         {
             _poseIds = [];
@@ -65,7 +65,7 @@ public sealed partial class Animator
     private void Pose()
     {
         Rig? rig = Rig;
-        IPoseSet? poses = rig?.Poses;
+        IPoseSet? poses = rig.Alive()?.Poses;
         if (rig is null || poses is null || _poseIds.Length == 0)
         {
             return;

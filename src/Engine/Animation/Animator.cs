@@ -54,7 +54,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    public bool IsHumanoid => Rig?.IsHuman == true;
+    public bool IsHumanoid => Rig.Alive()?.IsHuman == true;
 
     /// <summary>A bone of the humanoid rig; null when the rig is not human.</summary>
     public Transform? Bone(HumanBone bone) => Rig is { IsHuman: true } r ? r.Bone(bone) : null;

@@ -163,7 +163,7 @@ public sealed class ClipPlayer : Behaviour
             _rig = Object.TryGet(out Rig? r) ? r : null;
         }
 
-        IPoseSet? poses = _rig?.Poses;
+        IPoseSet? poses = _rig.Alive()?.Poses;
         if (_rig is null || poses is null || _current.Clip is null)
         {
             return;

@@ -93,7 +93,7 @@ public static class HumanoidRig
             renderer.SharedMaterial = skin ? skinMaterial : suitMaterial;
         }
 
-        Rig rig = existing ?? obj.Add<Rig>();
+        Rig rig = existing.Alive() ?? obj.Add<Rig>();
         rig.Setup(poses ?? HumanoidPoses.Instance, bones, isHuman: true);
         return rig;
     }

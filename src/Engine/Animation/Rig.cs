@@ -50,7 +50,7 @@ public class Rig : Component
         var bones = new Transform[from._bones.Length];
         for (int i = 0; i < bones.Length; i++)
         {
-            bones[i] = Counterpart(from.Transform, from._bones[i], Transform) ?? throw new InvalidOperationException(
+            bones[i] = Counterpart(from.Transform, from._bones[i], Transform).Alive() ?? throw new InvalidOperationException(
                 $"Rig of '{from.Object.Name}': bone {i} is outside the copied object.");
         }
 

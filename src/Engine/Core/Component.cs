@@ -9,6 +9,8 @@ public abstract class Component : EngineObject
 
     internal SceneObject? _object;
     internal int _seq;
+    /// <summary>Where the component sits in its type's list in <see cref="ComponentIndex"/>; −1 while not filed.</summary>
+    internal int _indexSlot = -1;
     internal ComponentTypeInfo _type = null!;
     // OnAttach has run (the component was created).
     internal bool _created;
@@ -37,7 +39,8 @@ public abstract class Component : EngineObject
 
     public override string Name
     {
-        get => _object?.Name ?? "";
+        // A destroyed component still answers with its owner's name, for the logs.
+        get => _object is not null ? _object.Name : "";
         set
         {
             if (_object is not null)
@@ -45,7 +48,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    public string Tag => _object?.Tag ?? "Untagged";
+    public string Tag => _object is not null ? _object.Tag : "Untagged";
 
     public bool CompareTag(string tag) => _object is not null && _object.CompareTag(tag);
 

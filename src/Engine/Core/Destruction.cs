@@ -120,7 +120,8 @@ internal static class Destruction
         c._dying = true;
         Lifecycle.Refresh(c);
         Remove(c);
-        c._object?._components.Remove(c);
+        // The owner may be mid-destruction itself; the component still leaves its list.
+        if (c._object is not null) c._object._components.Remove(c);
         Finish(c);
     }
 
@@ -150,6 +151,7 @@ internal static class Destruction
         }
         c._effective = false;
         c._destroyed = true;
+        ComponentIndex.Remove(c);
         c._dying = false;
     }
 
@@ -163,6 +165,7 @@ internal static class Destruction
             MarkTree(t);
         foreach (var o in s_pending)
             o._destroyed = true;
+        ComponentIndex.Reset();
         s_pending.Clear();
         s_due.Clear();
     }

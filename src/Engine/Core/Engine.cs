@@ -46,7 +46,7 @@ public static partial class Engine
         Stats.Exceptions++;
         string where = context switch
         {
-            Component c => $"{c.GetType().Name}.{method} on '{c._object?.Name}'",
+            Component c => $"{c.GetType().Name}.{method} on '{(c._object is not null ? c._object.Name : "")}'",
             SceneObject o => $"{method} on '{o.Name}'",
             null => method,
             _ => $"{context.GetType().Name}.{method}",

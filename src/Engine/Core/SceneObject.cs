@@ -36,6 +36,7 @@ public sealed class SceneObject : EngineObject
         _transform._seq = Component.NextSeq();
         _transform._type = ComponentTypeInfo.Get(typeof(Transform));
         _components.Add(_transform);
+        ComponentIndex.Add(_transform);
         _scene = scene;
         scene?._roots.Add(this);
         _activeInHierarchy = true;
@@ -147,6 +148,7 @@ public sealed class SceneObject : EngineObject
         c._seq = Component.NextSeq();
         c._type = ComponentTypeInfo.Get(c.GetType());
         _components.Add(c);
+        ComponentIndex.Add(c);
     }
 
     /// <summary>First component that is a T (subclasses and interfaces count), in component order.</summary>

@@ -3,8 +3,27 @@ namespace HeroEngine;
 /// <summary>Scene-wide lookups over the active scene, then the persistent one. Templates are never seen.</summary>
 internal static class SceneQuery
 {
+    /// <summary>How many finds have walked the whole tree, for the tests that make sure they no longer do.</summary>
+    internal static int Walks;
+
     public static T? FindFirst<T>(bool includeInactive) where T : class
     {
+        var buckets = ComponentIndex.BucketsFor<T>();
+        int count = 0;
+        foreach (var bucket in buckets) count += bucket.Count;
+        if (count > ComponentIndex.MaxOrdered) return WalkFirst<T>(includeInactive);
+        Component? best = null;
+        foreach (var bucket in buckets)
+            foreach (var c in bucket)
+                if (ComponentIndex.Reachable(c, includeInactive) && (best is null || ComponentIndex.Compare(c, best) < 0))
+                    best = c;
+        return best as T;
+    }
+
+    /// <summary>The depth-first walk the index stands in for; also used where too many candidates match.</summary>
+    internal static T? WalkFirst<T>(bool includeInactive) where T : class
+    {
+        Walks++;
         foreach (var scene in Scenes.Searched())
             foreach (var root in scene._roots)
             {
@@ -17,6 +36,23 @@ internal static class SceneQuery
 
     public static T[] FindAll<T>(bool includeInactive) where T : class
     {
+        var buckets = ComponentIndex.BucketsFor<T>();
+        int count = 0;
+        foreach (var bucket in buckets) count += bucket.Count;
+        if (count > ComponentIndex.MaxOrdered) return WalkAll<T>(includeInactive);
+        var found = new List<Component>(count);
+        foreach (var bucket in buckets)
+            foreach (var c in bucket)
+                if (ComponentIndex.Reachable(c, includeInactive)) found.Add(c);
+        found.Sort(ComponentIndex.Order.Instance);
+        var result = new T[found.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = (T)(object)found[i];
+        return result;
+    }
+
+    internal static T[] WalkAll<T>(bool includeInactive) where T : class
+    {
+        Walks++;
         var list = new List<T>();
         foreach (var scene in Scenes.Searched())
             foreach (var root in scene._roots)

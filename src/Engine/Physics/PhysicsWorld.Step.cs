@@ -43,6 +43,7 @@ internal static partial class PhysicsWorld
 
         PullPoses(dt);
         s_stepCount++;
+        HeroEngine.Rendering.RenderInterpolation.RecordStep();
         Engine.Stats.Bodies = Moving.Count + Statics.Count;
 
         TriggerTracker.Update();
@@ -121,7 +122,12 @@ internal static partial class PhysicsWorld
                 bool ownWrite = t.LocalPosition != b.SyncedLocalPosition || t.LocalRotation != b.SyncedLocalRotation
                                 || !ReferenceEquals(t.Parent, b.SyncedParent);
                 // Only a write to the body's own transform moves it; a moving parent does not carry it.
-                if (ownWrite) b.PushPose(t.Position, t.Rotation);
+                if (ownWrite)
+                {
+                    b.PushPose(t.Position, t.Rotation);
+                    // Put somewhere, not moved there: drawing blends on from the new place only.
+                    HeroEngine.Rendering.RenderInterpolation.Restart(t);
+                }
             }
             // Child colliders may move on the body (animated hit boxes) while the body itself rests.
             RefreshColliders(b);
@@ -214,6 +220,7 @@ internal static partial class PhysicsWorld
             b.PushPose(t.Position, t.Rotation);
             b.J.Velocity = v;
             b.J.AngularVelocity = w;
+            if (b.IsDynamic) HeroEngine.Rendering.RenderInterpolation.Restart(t);
             if (b.IsDynamic) b.MarkSynced();
             else b.SyncedVersion = t.Version;
             RefreshColliders(b);

@@ -110,6 +110,7 @@ internal static partial class PhysicsWorld
         body.ListIndex = Moving.Count;
         Moving.Add(body);
         RegistrationEpoch++;
+        HeroEngine.Rendering.RenderInterpolation.Track(rb.Transform);
 
         AdoptColliders(body, rb.Transform);
         body.UpdateMass();
@@ -127,6 +128,7 @@ internal static partial class PhysicsWorld
         body.J.BeginCollide -= s_onBeginCollide;
         if (s_world != null && !s_world.IsDisposed) s_world.Remove(body.J);
         RemoveAt(Moving, body);
+        HeroEngine.Rendering.RenderInterpolation.Untrack(rb.Transform);
         rb.Slot = null;
         foreach (var c in colliders)
             if (IsEffective(c)) Register(c);

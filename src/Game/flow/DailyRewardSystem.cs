@@ -81,18 +81,18 @@ public class DailyRewardSystem : Script
         {
             var r = rewards[i];
             Tint(r);
-            r.blueRewardImage?.SetActive(false);
+            r.blueRewardImage.Alive()?.SetActive(false);
             bool current = i == currentDayIndex;
             if (i < currentDayIndex && i < claimedRewards.Length) claimedRewards[i] = true;
-            r.greenRewardImage?.SetActive(current);
-            r.particleEffect?.SetActive(current);
+            r.greenRewardImage.Alive()?.SetActive(current);
+            r.particleEffect.Alive()?.SetActive(current);
         }
         SaveProgress();
     }
 
     static void Tint(DailyReward r)
     {
-        var img = r.yellowRewardImage?.Get<Image>();
+        var img = r.yellowRewardImage.Alive()?.Get<Image>();
         if (img != null) img.Color = YellowTint;
     }
 
@@ -102,8 +102,8 @@ public class DailyRewardSystem : Script
     public void UpdateClaimButtonState()
     {
         bool on = CanClaim;
-        claimButton?.SetActive(on);
-        rewardPanel?.SetActive(on);
+        claimButton.Alive()?.SetActive(on);
+        rewardPanel.Alive()?.SetActive(on);
     }
 
     public void ClaimReward()
@@ -116,10 +116,10 @@ public class DailyRewardSystem : Script
         claimedRewards[currentDayIndex] = true;
         var r = rewards[currentDayIndex];
         Tint(r);
-        r.blueRewardImage?.SetActive(true);
-        r.greenRewardImage?.SetActive(false);
-        r.particleEffect?.SetActive(false);
-        rewardPanel?.SetActive(false);
+        r.blueRewardImage.Alive()?.SetActive(true);
+        r.greenRewardImage.Alive()?.SetActive(false);
+        r.particleEffect.Alive()?.SetActive(false);
+        rewardPanel.Alive()?.SetActive(false);
         lastClaimTime = Clock.Now;
         SaveProgress();
         SaveLastClaimTime();

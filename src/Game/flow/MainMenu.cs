@@ -22,38 +22,38 @@ public class MainMenu : Script
         }
         var ads = Ads;
         if (ads != null) ads.PlaceSceneBanners();
-        Nolt_PyrelHandler.Instance?.Analytics_DesignEvent("MainMenu");
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_DesignEvent("MainMenu");
     }
 
     public void PlayButtonMM()
     {
-        MainMenuPannel?.SetActive(false);
-        ModeSelPannel?.SetActive(true);
+        MainMenuPannel.Alive()?.SetActive(false);
+        ModeSelPannel.Alive()?.SetActive(true);
     }
 
     public void ModeBackBtn()
     {
-        MainMenuPannel?.SetActive(true);
-        ModeSelPannel?.SetActive(false);
+        MainMenuPannel.Alive()?.SetActive(true);
+        ModeSelPannel.Alive()?.SetActive(false);
     }
 
     public void EnableExitPannel()
     {
-        ExitGamePannel?.SetActive(true);
-        MainMenuPannel?.SetActive(false);
-        Ads?.ShowMediumBanner();
+        ExitGamePannel.Alive()?.SetActive(true);
+        MainMenuPannel.Alive()?.SetActive(false);
+        Ads.Alive()?.ShowMediumBanner();
     }
 
     public void ExitNoBtn()
     {
-        MainMenuPannel?.SetActive(true);
-        ExitGamePannel?.SetActive(false);
-        Ads?.HideMediumBanner();
+        MainMenuPannel.Alive()?.SetActive(true);
+        ExitGamePannel.Alive()?.SetActive(false);
+        Ads.Alive()?.HideMediumBanner();
     }
 
     public void LoadGamePlay()
     {
-        LoadingPannel?.SetActive(true);
+        LoadingPannel.Alive()?.SetActive(true);
         Schedule(nameof(WaitingSceneLoad), MainMenuHandler.SceneWaitAfterDone);
         if (AdsManagerWrapper.AdsOn) Ads!.ShowMediumBanner();
     }
@@ -61,7 +61,7 @@ public class MainMenu : Script
     public void WaitingSceneLoad()
     {
         Schedule(nameof(LoadScene), MainMenuHandler.SceneLoadAfterInterstitial);
-        Ads?.HideMediumBanner();
+        Ads.Alive()?.HideMediumBanner();
         if (AdsManagerWrapper.AdsOn && Ads!.IsThird_InterstitialAdReady()) Ads.ShowThirdInterstitial();
     }
 
@@ -69,7 +69,7 @@ public class MainMenu : Script
 
     public void ShowAdd()
     {
-        LoadingPannel?.SetActive(true);
+        LoadingPannel.Alive()?.SetActive(true);
         Schedule(nameof(Interstialdelay), MainMenuHandler.InterstitialAfter);
         if (AdsManagerWrapper.AdsOn) Ads!.ShowMediumBanner();
     }

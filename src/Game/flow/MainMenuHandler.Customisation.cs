@@ -8,8 +8,8 @@ public partial class MainMenuHandler
 {
     void ShowKind(SceneObject? panel, SceneObject? select, bool on)
     {
-        panel?.SetActive(on);
-        select?.SetActive(on);
+        panel.Alive()?.SetActive(on);
+        select.Alive()?.SetActive(on);
     }
 
     public void SelectSkinPannel()
@@ -28,7 +28,7 @@ public partial class MainMenuHandler
         ShowKind(h.CharacterHairsPannel, h.CharacterHairsSelectButton, true);
         ShowKind(h.CharacterSkinsPannel, h.CharacterSkinsSelectButton, false);
         ShowKind(h.CharacterHelmetPannel, h.CharacterHelmetSelectButton, false);
-        h.CharacterDoneButton?.SetActive(true);
+        h.CharacterDoneButton.Alive()?.SetActive(true);
     }
 
     public void SelectHelmetPannel()
@@ -38,7 +38,7 @@ public partial class MainMenuHandler
         ShowKind(h.CharacterHelmetPannel, h.CharacterHelmetSelectButton, true);
         ShowKind(h.CharacterSkinsPannel, h.CharacterSkinsSelectButton, false);
         ShowKind(h.CharacterHairsPannel, h.CharacterHairsSelectButton, false);
-        h.CharacterDoneButton?.SetActive(true);
+        h.CharacterDoneButton.Alive()?.SetActive(true);
     }
 
     public void SelectSkin(int index)
@@ -48,7 +48,7 @@ public partial class MainMenuHandler
         SkinCounter = HeroVariants.InRange(index, h.Skins.Length);
         if (SkinCounter == 0) Prefs.SetInt(CharacterCounter + HeroVariants.SkinKey, 0);
         ApplySkin(h, SkinCounter);
-        Nolt_PyrelHandler.Instance?.Analytics_ProgressionEvent_GamePlay("Select_Skin", CharacterCounter, SkinCounter);
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_ProgressionEvent_GamePlay("Select_Skin", CharacterCounter, SkinCounter);
     }
 
     public void SelectHair(int index)
@@ -58,7 +58,7 @@ public partial class MainMenuHandler
         HairCounter = HeroVariants.InRange(index, h.Hairs.Length);
         ShowOnly(h.Hairs, HairCounter);
         Spin(h);
-        Nolt_PyrelHandler.Instance?.Analytics_ProgressionEvent_GamePlay("Select_Hair", CharacterCounter, HairCounter);
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_ProgressionEvent_GamePlay("Select_Hair", CharacterCounter, HairCounter);
     }
 
     public void SelectHelmet(int index)
@@ -68,15 +68,15 @@ public partial class MainMenuHandler
         HelmetCounter = HeroVariants.InRange(index, h.Helmets.Length);
         ShowOnly(h.Helmets, HelmetCounter);
         if (HelmetCounter != 0) SelectHelmetRewarde();
-        Nolt_PyrelHandler.Instance?.Analytics_ProgressionEvent_GamePlay("Select_Helmet", CharacterCounter, HelmetCounter);
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_ProgressionEvent_GamePlay("Select_Helmet", CharacterCounter, HelmetCounter);
     }
 
     public void SelectHelmetRewarde() => Prefs.SetInt(HeroVariants.HelmetKey, HelmetCounter);
 
     public void SelectFinalCharacter()
     {
-        CharacterSelectionPannel?.SetActive(false);
-        foreach (var h in _CharactersHandler) h.Character?.SetActive(false);
+        CharacterSelectionPannel.Alive()?.SetActive(false);
+        foreach (var h in _CharactersHandler) h.Character.Alive()?.SetActive(false);
         var sel = Selected;
         int price = sel != null && SkinCounter < sel.CharacterSkinPrice.Length ? sel.CharacterSkinPrice[SkinCounter] : 0;
         if (price != 0)
@@ -105,7 +105,7 @@ public partial class MainMenuHandler
         var h = Selected;
         if (h == null) return;
         if (SkinCounter < h.CharacterSkinPrice.Length) h.CharacterSkinPrice[SkinCounter] = 0;
-        if (SkinCounter < h.CharacterSkinVideoButton.Length) VideoIcon(h.CharacterSkinVideoButton[SkinCounter])?.SetActive(false);
+        if (SkinCounter < h.CharacterSkinVideoButton.Length) VideoIcon(h.CharacterSkinVideoButton[SkinCounter]).Alive()?.SetActive(false);
         ApplySkin(h, SkinCounter);
         Spin(h);
     }
@@ -118,14 +118,14 @@ public partial class MainMenuHandler
         if (h == null) return;
         // The hair's own price and icon, not the skin's at the same index.
         if (HairCounter < h.CharacterHeadPrice.Length) h.CharacterHeadPrice[HairCounter] = 0;
-        if (HairCounter < h.CharacterHeadVideoButton.Length) VideoIcon(h.CharacterHeadVideoButton[HairCounter])?.SetActive(false);
+        if (HairCounter < h.CharacterHeadVideoButton.Length) VideoIcon(h.CharacterHeadVideoButton[HairCounter]).Alive()?.SetActive(false);
     }
 
     // Loading the gameplay scene.
 
     public void LoadGamePlay()
     {
-        LoadingPannel?.SetActive(true);
+        LoadingPannel.Alive()?.SetActive(true);
         Schedule(nameof(WaitingSceneLoad), SceneWaitAfterDone);
         if (AdsAllowed) Ads!.ShowMediumBanner();
     }
@@ -133,7 +133,7 @@ public partial class MainMenuHandler
     public void WaitingSceneLoad()
     {
         Schedule(nameof(LoadScene), SceneLoadAfterInterstitial);
-        Ads?.HideMediumBanner();
+        Ads.Alive()?.HideMediumBanner();
         if (AdsAllowed) Ads!.ShowInterstitial();
     }
 

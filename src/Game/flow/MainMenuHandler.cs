@@ -60,14 +60,14 @@ public partial class MainMenuHandler : Script
             ads.LoadInterstitial();
             ads.HideMediumBanner();
         }
-        Nolt_PyrelHandler.Instance?.Analytics_DesignEvent("MainMenu");
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_DesignEvent("MainMenu");
     }
 
     public void UnlockSkinVideoButton()
     {
         foreach (var h in _CharactersHandler)
             for (int s = 0; s < h.CharacterSkinPrice.Length && s < h.CharacterSkinVideoButton.Length; s++)
-                if (h.CharacterSkinPrice[s] == 0) VideoIcon(h.CharacterSkinVideoButton[s])?.SetActive(false);
+                if (h.CharacterSkinPrice[s] == 0) VideoIcon(h.CharacterSkinVideoButton[s]).Alive()?.SetActive(false);
     }
 
     static SceneObject? VideoIcon(HeroEngine.UI.Button? b)
@@ -83,37 +83,37 @@ public partial class MainMenuHandler : Script
 
     static void ShowOnly(SceneObject[] items, int index)
     {
-        for (int i = 0; i < items.Length; i++) items[i]?.SetActive(i == index);
+        for (int i = 0; i < items.Length; i++) items[i].Alive()?.SetActive(i == index);
     }
 
-    static void Spin(CharactersHandler h) => h.Character?.Get<MenuModelSpin>()?.Play(MenuModelSpin.StateName);
+    static void Spin(CharactersHandler h) => h.Character.Alive()?.Get<MenuModelSpin>().Alive()?.Play(MenuModelSpin.StateName);
 
     // Hero selection.
 
     public void PlayButton()
     {
-        MainMenuPannel?.SetActive(false);
-        MainMenuCamera?.SetActive(false);
-        CharacterSelectionCamera?.SetActive(true);
+        MainMenuPannel.Alive()?.SetActive(false);
+        MainMenuCamera.Alive()?.SetActive(false);
+        CharacterSelectionCamera.Alive()?.SetActive(true);
         foreach (var h in _CharactersHandler)
         {
-            h.CharacterModificationPannel?.SetActive(false);
-            h.Character?.SetActive(false);
+            h.CharacterModificationPannel.Alive()?.SetActive(false);
+            h.Character.Alive()?.SetActive(false);
         }
-        CharacterSelectionPannel?.SetActive(false);
-        MainMenuPannel?.SetActive(false);
-        Selected?.CharacterSelectButton?.SetActive(true);
-        Selected?.CharacterModificationPannel?.SetActive(true);
-        CharacterSelectionPannel?.SetActive(true);
+        CharacterSelectionPannel.Alive()?.SetActive(false);
+        MainMenuPannel.Alive()?.SetActive(false);
+        Selected?.CharacterSelectButton.Alive()?.SetActive(true);
+        Selected?.CharacterModificationPannel.Alive()?.SetActive(true);
+        CharacterSelectionPannel.Alive()?.SetActive(true);
         Schedule(nameof(EnableCharacter), HeroShownAfter);
         ShowAdd();
     }
 
-    public void EnableCharacter() => Selected?.Character?.SetActive(true);
+    public void EnableCharacter() => Selected?.Character.Alive()?.SetActive(true);
 
     public void ShowAdd()
     {
-        LoadingPannel?.SetActive(true);
+        LoadingPannel.Alive()?.SetActive(true);
         Schedule(nameof(Interstialdelay), InterstitialAfter);
         if (AdsAllowed) Ads!.ShowMediumBanner();
     }
@@ -128,7 +128,7 @@ public partial class MainMenuHandler : Script
 
     public void LoadingPannelDIsable()
     {
-        LoadingPannel?.SetActive(false);
+        LoadingPannel.Alive()?.SetActive(false);
         if (!AdsAllowed) return;
         var ads = Ads!;
         ads.ShowSmallBanner();
@@ -140,11 +140,11 @@ public partial class MainMenuHandler : Script
     public void SelectCharacterButton(int index)
     {
         CharacterCounter = index;
-        foreach (var h in _CharactersHandler) h.CharacterSelectButton?.SetActive(false);
-        Selected?.CharacterSelectButton?.SetActive(true);
+        foreach (var h in _CharactersHandler) h.CharacterSelectButton.Alive()?.SetActive(false);
+        Selected?.CharacterSelectButton.Alive()?.SetActive(true);
         Prefs.SetInt(HeroVariants.CharacterKey, CharacterCounter);
         if (Selected != null) Spin(Selected);
-        Nolt_PyrelHandler.Instance?.Analytics_ProgressionEvent_Mode("Select_Character", CharacterCounter);
+        Nolt_PyrelHandler.Instance.Alive()?.Analytics_ProgressionEvent_Mode("Select_Character", CharacterCounter);
     }
 
     public void SelectCharacter()
@@ -152,21 +152,21 @@ public partial class MainMenuHandler : Script
         if (CharacterCounter is >= 0 and <= 2) _CharactersEnum = (CharactersEnum)CharacterCounter;
         foreach (var h in _CharactersHandler)
         {
-            h.Character?.SetActive(false);
-            h.CharacterHairsPannel?.SetActive(false);
-            h.CharacterSkinsPannel?.SetActive(false);
-            h.CharacterHelmetPannel?.SetActive(false);
-            h.CharacterModificationPannel?.SetActive(false);
+            h.Character.Alive()?.SetActive(false);
+            h.CharacterHairsPannel.Alive()?.SetActive(false);
+            h.CharacterSkinsPannel.Alive()?.SetActive(false);
+            h.CharacterHelmetPannel.Alive()?.SetActive(false);
+            h.CharacterModificationPannel.Alive()?.SetActive(false);
         }
-        Selected?.Character?.SetActive(true);
-        Selected?.CharacterModificationPannel?.SetActive(true);
+        Selected?.Character.Alive()?.SetActive(true);
+        Selected?.CharacterModificationPannel.Alive()?.SetActive(true);
         SelectSkinPannel();
     }
 
     public void SelectCharacterBack()
     {
-        foreach (var h in _CharactersHandler) h.Character?.SetActive(false);
-        CharacterSelectionPannel?.SetActive(false);
+        foreach (var h in _CharactersHandler) h.Character.Alive()?.SetActive(false);
+        CharacterSelectionPannel.Alive()?.SetActive(false);
         EnableMainMenuPannel(true);
     }
 
@@ -174,33 +174,33 @@ public partial class MainMenuHandler : Script
     {
         foreach (var h in _CharactersHandler)
         {
-            h.CharacterHairsPannel?.SetActive(false);
-            h.CharacterSkinsPannel?.SetActive(false);
-            h.CharacterHelmetPannel?.SetActive(false);
+            h.CharacterHairsPannel.Alive()?.SetActive(false);
+            h.CharacterSkinsPannel.Alive()?.SetActive(false);
+            h.CharacterHelmetPannel.Alive()?.SetActive(false);
         }
         PlayButton();
     }
 
     public void AbilititesBackButton()
     {
-        CharacterSelectionPannel?.SetActive(true);
+        CharacterSelectionPannel.Alive()?.SetActive(true);
         SelectCharacter();
     }
 
-    public void EnableCharacterPannel(bool on) => CharacterSelectionPannel?.SetActive(on);
+    public void EnableCharacterPannel(bool on) => CharacterSelectionPannel.Alive()?.SetActive(on);
 
     public void DisableAllPannel()
     {
-        Selected?.CharacterModificationPannel?.SetActive(false);
-        CharacterSelectionPannel?.SetActive(false);
-        MainMenuPannel?.SetActive(false);
+        Selected?.CharacterModificationPannel.Alive()?.SetActive(false);
+        CharacterSelectionPannel.Alive()?.SetActive(false);
+        MainMenuPannel.Alive()?.SetActive(false);
     }
 
     public void EnableMainMenuPannel(bool on)
     {
-        MainMenuPannel?.SetActive(on);
-        MainMenuCamera?.SetActive(on);
-        CharacterSelectionCamera?.SetActive(!on);
+        MainMenuPannel.Alive()?.SetActive(on);
+        MainMenuCamera.Alive()?.SetActive(on);
+        CharacterSelectionCamera.Alive()?.SetActive(!on);
         var ads = Ads;
         if (ads == null) return;
         if (on) ads.ShowThirdInterstitial();
@@ -209,10 +209,10 @@ public partial class MainMenuHandler : Script
 
     public void EnableExitPannel(bool on)
     {
-        ExitGamePannel?.SetActive(on);
-        MainMenuPannel?.SetActive(!on);
-        MainMenuCamera?.SetActive(!on);
-        CharacterSelectionCamera?.SetActive(on);
+        ExitGamePannel.Alive()?.SetActive(on);
+        MainMenuPannel.Alive()?.SetActive(!on);
+        MainMenuCamera.Alive()?.SetActive(!on);
+        CharacterSelectionCamera.Alive()?.SetActive(on);
         var ads = Ads;
         if (ads == null) return;
         if (on) ads.ShowMediumBanner();

@@ -24,7 +24,7 @@ public class MenuAutoPlay : Script
     {
         var daily = EngineObject.FindFirst<DailyRewardSystem>();
         if (daily != null && daily.Object.ActiveInHierarchy) daily.ClaimReward();
-        menu?.PlayButton();
+        menu.Alive()?.PlayButton();
         Schedule(nameof(Dress), MainMenuHandler.HeroShownAfter + 0.5f);
     }
 
@@ -40,5 +40,5 @@ public class MenuAutoPlay : Script
         Schedule(nameof(Confirm), 1.5f);
     }
 
-    public void Confirm() => menu?.SelectFinalCharacter();
+    public void Confirm() => menu.Alive()?.SelectFinalCharacter();
 }

@@ -11,8 +11,8 @@ namespace HeroGame.Flow;
 /// </summary>
 public class MenuNavigator : Script
 {
-    const float StickThreshold = 0.5f, RepeatSeconds = 0.22f;
-    static readonly Color FocusTint = new(1f, 0.78f, 0.2f, 1f);
+    const float StickThreshold = 0.5f, RepeatSeconds = 0.22f, Border = 4f;
+    static readonly Color FocusColor = new(1f, 0.78f, 0.2f, 1f);
 
     /// <summary>Panels that take the keys for themselves while open, the first open one winning.</summary>
     public List<SceneObject> Modals = new();
@@ -24,12 +24,25 @@ public class MenuNavigator : Script
     public Func<bool>? Back;
 
     Button? focused;
-    Image? focusedImage;
-    Color focusedColor;
+    UiRect? frame;
     float stickReadyAt;
     readonly List<Button> candidates = new();
 
     public Button? Focused => focused != null && focused.IsInteractable ? focused : null;
+
+    public override void Start()
+    {
+        // A yellow frame drawn over the highlighted button, on top of everything on this canvas.
+        frame = Hud.Rect(Object, "MenuFocus", 0, 0, 10, 10);
+        frame.AnchorMin = frame.AnchorMax = frame.Pivot = Vector2.Zero;
+        Hud.Image(frame.Object, "Top", 0, 0, 10, Border, FocusColor);
+        Hud.Image(frame.Object, "Bottom", 0, 0, 10, Border, FocusColor);
+        Hud.Image(frame.Object, "Left", 0, 0, Border, 10, FocusColor);
+        Hud.Image(frame.Object, "Right", 0, 0, Border, 10, FocusColor);
+        foreach (var side in frame.Object.FindAllInChildren<UiRect>())
+            if (side != frame) side.AnchorMin = side.AnchorMax = side.Pivot = Vector2.Zero;
+        frame.Object.SetActive(false);
+    }
 
     public override void Update()
     {
@@ -43,7 +56,7 @@ public class MenuNavigator : Script
         {
             Collect();
             if (focused == null) Focus(First());
-            else Focus(Nearest(focused, dir) ?? focused);
+            else Focus(Nearest(focused, dir).Alive() ?? focused);
         }
         if (confirm)
         {
@@ -52,7 +65,7 @@ public class MenuNavigator : Script
                 Collect();
                 Focus(First());
             }
-            focused?.Click();
+            focused.Alive()?.Click();
         }
         else if (back)
         {
@@ -164,19 +177,30 @@ public class MenuNavigator : Script
         if (b == focused) return;
         Unfocus();
         focused = b;
-        if (b == null) return;
-        focusedImage = b.Object.Get<Image>();
-        if (focusedImage != null)
-        {
-            focusedColor = focusedImage.Color;
-            focusedImage.Color = FocusTint;
-        }
+        var rect = b.Alive()?.Object.Get<UiRect>();
+        if (rect == null || frame == null) return;
+        var r = rect.ScreenRect;
+        float scale = UiLayout.Scale;
+        float x = r.X / scale - Border, y = r.Y / scale - Border, w = r.Width / scale + 2 * Border, h = r.Height / scale + 2 * Border;
+        frame.AnchoredPosition = new Vector2(x, y);
+        frame.SizeDelta = new Vector2(w, h);
+        Side(0, new Vector2(0f, h - Border), new Vector2(w, Border));
+        Side(1, Vector2.Zero, new Vector2(w, Border));
+        Side(2, Vector2.Zero, new Vector2(Border, h));
+        Side(3, new Vector2(w - Border, 0f), new Vector2(Border, h));
+        frame.Object.SetActive(true);
+    }
+
+    void Side(int i, Vector2 at, Vector2 size)
+    {
+        var side = frame!.Object.Transform.GetChild(i).Object.Get<UiRect>()!;
+        side.AnchoredPosition = at;
+        side.SizeDelta = size;
     }
 
     void Unfocus()
     {
-        if (focusedImage != null) focusedImage.Color = focusedColor;
-        focusedImage = null;
         focused = null;
+        frame.Alive()?.Object.SetActive(false);
     }
 }

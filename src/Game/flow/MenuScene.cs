@@ -19,6 +19,11 @@ public static partial class MenuScene
     static readonly Color TabMark = new(1f, 0.8f, 0.2f, 1f);
     static readonly Color Dim = new(0.8f, 0.85f, 0.95f, 1f);
 
+    static readonly HeroEngine.UI.Sprite[] LogoFrames =
+    [
+        new("LogoDot", SpriteShape.Circle), new("LogoRing", SpriteShape.Ring), new("LogoBox", SpriteShape.RoundedRectangle),
+    ];
+
     /// <summary>Where the pedestal's top centre is; the heroes stand on it.</summary>
     public static readonly Vector3 PedestalTop = new(0f, 0.3f, 0f);
 
@@ -57,9 +62,9 @@ public static partial class MenuScene
         AddPreferred(nav, daily, "ClaimButton");
         AddPreferred(nav, main, "PLAYButton");
         foreach (var h in menu._CharactersHandler)
-            if (h.CharacterSelectButton?.Get<Button>() is { } dress) nav.Preferred.Add(dress);
+            if (h.CharacterSelectButton.Alive()?.Get<Button>() is { } dress) nav.Preferred.Add(dress);
         foreach (var h in menu._CharactersHandler)
-            if (h.CharacterDoneButton?.Get<Button>() is { } done) nav.Preferred.Add(done);
+            if (h.CharacterDoneButton.Alive()?.Get<Button>() is { } done) nav.Preferred.Add(done);
         AddPreferred(nav, exit, "NoButton");
 
         if (MenuAutoPlay.Unattended) handlerObject.Add<MenuAutoPlay>();
@@ -67,7 +72,7 @@ public static partial class MenuScene
 
     static void AddPreferred(MenuNavigator nav, SceneObject panel, string name)
     {
-        var b = panel.Transform.Find(name)?.Object.Get<Button>();
+        var b = panel.Transform.Find(name).Alive()?.Object.Get<Button>();
         if (b != null) nav.Preferred.Add(b);
     }
 
@@ -152,11 +157,16 @@ public static partial class MenuScene
     {
         var main = Hud.Rect(canvas, "MainMenuPannel", 0, 0, 1280, 720).Object;
         Hud.Text(main, "Title", 340, 50, 600, 90, GameInfo.Title.ToUpperInvariant(), 64f);
+        // The logo's little beacon: three shapes in turn.
+        var logo = Hud.Image(main, "Logo", 290, 70, 44, 44, new Color(1f, 0.8f, 0.2f, 1f), LogoFrames[0]);
+        var beacon = logo.Object.Add<GifPlayer>();
+        beacon.frames = LogoFrames;
+        beacon.frameTime = 0.4f;
         Hud.Panel(main, "Column", 60, 280, 280, 420, PanelShade);
         (string Label, Action Do)[] rows =
         [
             ("PLAY", menu.PlayButton),
-            ("DAILY REWARD", () => EngineObject.Find("DailyRewardPanel")?.SetActive(true)),
+            ("DAILY REWARD", () => EngineObject.Find("DailyRewardPanel").Alive()?.SetActive(true)),
             ("QUIT", () => menu.EnableExitPannel(true)),
             ("PRIVACY", menu.PrivacyPolicy),
             ("MORE GAMES", menu.MoreGaems),

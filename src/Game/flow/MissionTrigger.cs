@@ -10,6 +10,6 @@ public class MissionTrigger : Script
 
     public override void OnTriggerBegin(Collider other)
     {
-        if (other.Object.CompareTag("Player")) PopupPanelManager.Instance?.ShowPopup(missionName);
+        if (other.Object.CompareTag("Player")) PopupPanelManager.Instance.Alive()?.ShowPopup(missionName);
     }
 }

@@ -16,7 +16,7 @@ public class PopupPanelManager : Script
     {
         if (Instance == null) s_instance = this;
         else Destroy(Object);
-        foreach (var p in missionPopups) p.popupPanel?.SetActive(false);
+        foreach (var p in missionPopups) p.popupPanel.Alive()?.SetActive(false);
     }
 
     public void ShowPopup(string missionName)
@@ -33,7 +33,7 @@ public class PopupPanelManager : Script
             Log.Warning("No popup found for mission: " + missionName);
             return;
         }
-        activePanel?.SetActive(false);
+        activePanel.Alive()?.SetActive(false);
         activePanel = found.popupPanel;
         if (activePanel != null)
         {

@@ -76,7 +76,7 @@ public class Reward_Video_Loading : Script
         else
         {
             Message(ads != null ? NotAvailableText : OfflineText);
-            MessagePanel?.SetActive(true);
+            MessagePanel.Alive()?.SetActive(true);
         }
         Object.SetActive(false);
         check = true;
@@ -87,7 +87,7 @@ public class Reward_Video_Loading : Script
         if (Notification != null) Notification.Value = text;
     }
 
-    public void GiveReward() => MessagePanel?.SetActive(true);
+    public void GiveReward() => MessagePanel.Alive()?.SetActive(true);
 
     public void GiveReward1() { }
 

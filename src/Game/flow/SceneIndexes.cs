@@ -16,6 +16,7 @@ public static class SceneIndexes
     public const int KitCombatDemoAim = 32;
     public const int CarKitDemo = 40;
     public const int CityDriveDemo = 41;
+    public const int BikeDemo = 42;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
 }

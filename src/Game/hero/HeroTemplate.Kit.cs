@@ -66,7 +66,7 @@ public static partial class HeroTemplate
     /// </summary>
     static void MoveRigToRoot(SceneObject hero)
     {
-        var model = hero.Transform.Find("PlayerFbx")?.Object.Get<Rig>();
+        var model = hero.Transform.Find("PlayerFbx").Alive()?.Object.Get<Rig>();
         if (model == null || model.Poses == null) return;
         var bones = new Transform[model.Bones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = model.Bones[i];
@@ -84,8 +84,10 @@ public static partial class HeroTemplate
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
             .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        SuperPowerAnimatorLayer.AddBaseStates(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
+        SuperPowerAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
         MotorcycleRiderAnimator.AddIkLayer(b);

@@ -118,7 +118,7 @@ public static partial class HeroTemplate
         look.SuitRenderers = suit.ToArray();
         look.TrimRenderers = trim.ToArray();
 
-        var head = rig.Bone(HumanBone.Head) ?? root.Transform;
+        var head = rig.Bone(HumanBone.Head).Alive() ?? root.Transform;
         look.Hairs = new SceneObject[HeroVariants.HairCount];
         for (int i = 0; i < look.Hairs.Length; i++) look.Hairs[i] = Hair(head, i);
         look.Helmets = new SceneObject[HeroVariants.HelmetCount];

@@ -36,6 +36,23 @@ public static class HookAndFlightAnimatorLayer
         ("IgnoreFalling", ParameterType.Bool),
     ];
 
+    /// <summary>Declares each parameter that <paramref name="alreadyDeclared"/> does not claim; floats named
+    /// "AnimationSpeed" start at 1, the others at 0.</summary>
+    public static void Declare(StateGraphBuilder b, IReadOnlyList<(string Name, ParameterType Type)> parameters,
+        Func<string, bool>? alreadyDeclared)
+    {
+        foreach (var (name, type) in parameters)
+        {
+            if (alreadyDeclared?.Invoke(name) == true) continue;
+            switch (type)
+            {
+                case ParameterType.Int: b.Int(name); break;
+                case ParameterType.Bool: b.Bool(name); break;
+                default: b.Float(name, name == "AnimationSpeed" ? 1f : 0f); break;
+            }
+        }
+    }
+
     /// <summary>Whether the layer declares <paramref name="name"/> itself.</summary>
     public static bool Declares(string name)
     {
@@ -50,16 +67,7 @@ public static class HookAndFlightAnimatorLayer
     /// </summary>
     public static StateGraphBuilder AddTo(StateGraphBuilder b, Func<string, bool>? alreadyDeclared = null)
     {
-        foreach (var (name, type) in Parameters)
-        {
-            if (alreadyDeclared?.Invoke(name) == true) continue;
-            switch (type)
-            {
-                case ParameterType.Int: b.Int(name); break;
-                case ParameterType.Bool: b.Bool(name); break;
-                default: b.Float(name); break;
-            }
-        }
+        Declare(b, Parameters, alreadyDeclared);
 
         b.Layer(LayerName);
         b.State(EmptyState).Default();

@@ -44,8 +44,8 @@ public static class HookAndFlightSetup
             if (target == null)
             {
                 target = point.Add<kxGrapplingHookTarget>();
-                target.hookTargetTransform = Child(point, "hookTargetTransform")?.Transform ?? point.Transform;
-                target.destinationTransform = Child(point, "destinationTransform")?.Transform;
+                target.hookTargetTransform = Child(point, "hookTargetTransform").Alive()?.Transform.Alive() ?? point.Transform;
+                target.destinationTransform = Child(point, "destinationTransform").Alive()?.Transform;
                 target.animationState = PullStyles[i % PullStyles.Length];
             }
             targets.Add(target);
@@ -72,17 +72,17 @@ public static class HookAndFlightSetup
     /// </summary>
     public static void EquipHero(SceneObject hero)
     {
-        var flying = hero.Get<kxSoftFlying>() ?? hero.Add<kxSoftFlyingShooter>();
-        var hook = hero.Get<kxGrapplingHook>() ?? hero.Add<kxGrapplingHookShooter>();
+        var flying = hero.Get<kxSoftFlying>().Alive() ?? hero.Add<kxSoftFlyingShooter>();
+        var hook = hero.Get<kxGrapplingHook>().Alive() ?? hero.Add<kxGrapplingHookShooter>();
 
-        var ropeObject = Child(hero, "kxHookSpringRope") ?? NewChild(hero, "kxHookSpringRope");
-        var line = ropeObject.Get<Line>() ?? ropeObject.Add<Line>();
+        var ropeObject = Child(hero, "kxHookSpringRope").Alive() ?? NewChild(hero, "kxHookSpringRope");
+        var line = ropeObject.Get<Line>().Alive() ?? ropeObject.Add<Line>();
         line.Color = new Color(0.95f, 0.9f, 0.75f, 1f);
         if (ropeObject.Get<AudioSource>() == null) ropeObject.Add<AudioSource>();
-        hook.springRope = ropeObject.Get<kxHookSpringRope>() ?? ropeObject.Add<kxHookSpringRope>();
+        hook.springRope = ropeObject.Get<kxHookSpringRope>().Alive() ?? ropeObject.Add<kxHookSpringRope>();
 
-        var trails = Child(hero, "airTrailsObj") ?? NewChild(hero, "airTrailsObj");
-        var trail = trails.Get<Trail>() ?? trails.Add<Trail>();
+        var trails = Child(hero, "airTrailsObj").Alive() ?? NewChild(hero, "airTrailsObj");
+        var trail = trails.Get<Trail>().Alive() ?? trails.Add<Trail>();
         trail.Time = 0.35f;
         trail.StartWidth = 0.25f;
         trail.EndWidth = 0f;
@@ -90,7 +90,7 @@ public static class HookAndFlightSetup
         trail.EndColor = new Color(1f, 1f, 1f, 0f);
         flying.airTrailsObj = trails;
 
-        var windObject = Child(hero, "kxSoftFlyingWindFxManager") ?? NewChild(hero, "kxSoftFlyingWindFxManager");
+        var windObject = Child(hero, "kxSoftFlyingWindFxManager").Alive() ?? NewChild(hero, "kxSoftFlyingWindFxManager");
         if (windObject.Get<kxSoftFlyingWindFxManager>() == null)
         {
             var streaks = NewChild(windObject, "WindStreaks");
@@ -108,7 +108,7 @@ public static class HookAndFlightSetup
         }
 
         // A ground take-off and each boost blow nearby light things away.
-        var gustObject = Child(hero, "TakeOffGust") ?? NewChild(hero, "TakeOffGust");
+        var gustObject = Child(hero, "TakeOffGust").Alive() ?? NewChild(hero, "TakeOffGust");
         if (gustObject.Get<kxJumpForce>() == null)
         {
             var gust = gustObject.Add<kxJumpForce>();
@@ -125,7 +125,7 @@ public static class HookAndFlightSetup
 
         // The kit's plain humanoid controller lacks the throw, pull and flight states; a richer graph is its
         // builder's to extend through HookAndFlightAnimatorLayer.AddTo.
-        var animator = hero.Get<Animator>() ?? hero.FindInChildren<Animator>();
+        var animator = hero.Get<Animator>().Alive() ?? hero.FindInChildren<Animator>();
         if (animator == null || animator.HasState(kxGrapplingHook.ThrowStateName)) return;
         if (animator.Graph == null || animator.Graph.Name == KitHumanoidName) animator.Graph = HeroController();
         else Log.Warning($"[Orvik-GrapplingHook] '{animator.Graph.Name}' has no hook or flight states; the hook will give up its throws");
@@ -155,7 +155,7 @@ public static class HookAndFlightSetup
     public static HookAndFlightButtons AddHud(SceneObject controls, Button? flyButton)
     {
         // Called again, it keeps the button and counter it made the first time.
-        var hookButton = Child(controls, "HookButton")?.Get<Button>() ??
+        var hookButton = Child(controls, "HookButton").Alive()?.Get<Button>().Alive() ??
                          Hud.ButtonAt(controls, "HookButton", 880f, 600f, 72f, 72f, "HOOK", Hud.ButtonColor, Hud.RoundSprite, 14f);
         // A HUD with its own hook counter keeps it: the hook shows one display.
         if (Child(controls, "GrapplingHookCounter") == null && EngineObject.FindFirst<kxGrapplingHookUI>(includeInactive: true) == null)
@@ -169,7 +169,7 @@ public static class HookAndFlightSetup
             ui.SetActive(false);
         }
 
-        var buttons = controls.Get<HookAndFlightButtons>() ?? controls.Add<HookAndFlightButtons>();
+        var buttons = controls.Get<HookAndFlightButtons>().Alive() ?? controls.Add<HookAndFlightButtons>();
         buttons.flyButton = flyButton;
         buttons.hookButton = hookButton;
         return buttons;

@@ -17,7 +17,10 @@ public partial class PlayersSkinHandle
     {
         var motor = _kxThirdPersonMotor;
         if (!motor) return;
-        foreach (var set in new[] { motor!.freeSpeed, motor.strafeSpeed })
+        Write(motor!.freeSpeed);
+        Write(motor.strafeSpeed);
+
+        void Write(Kits.ThirdPerson.KitMovementSpeed set)
         {
             set.movementSmooth = movementSmooth;
             set.animationSmooth = animationSmooth;

@@ -45,16 +45,7 @@ public static class SwimAndWallRunAnimatorLayer
     /// after the base layer's states, before <c>Build()</c>.</summary>
     public static StateGraphBuilder AddTo(StateGraphBuilder b, Func<string, bool>? alreadyDeclared = null)
     {
-        foreach (var (name, type) in Parameters)
-        {
-            if (alreadyDeclared?.Invoke(name) == true) continue;
-            switch (type)
-            {
-                case ParameterType.Int: b.Int(name); break;
-                case ParameterType.Bool: b.Bool(name); break;
-                default: b.Float(name, name == "AnimationSpeed" ? 1f : 0f); break;
-            }
-        }
+        HookAndFlightAnimatorLayer.Declare(b, Parameters, alreadyDeclared);
 
         b.Layer(LayerName);
         b.State(EmptyState).Default();

@@ -35,7 +35,7 @@ public sealed class SwimAndWallRunButtons : Script
             bool show = swim != null && swim.isOnAction;
             if (swimButtons.ActiveSelf != show) swimButtons.SetActive(show);
         }
-        var motor = swim?.tpInput?.cc;
+        var motor = swim.Alive()?.tpInput.Alive()?.cc;
         if (staminaSlider != null && motor != null && motor.maxStamina > 0f)
             staminaSlider.Value = motor.currentStamina / motor.maxStamina * (staminaSlider.Max - staminaSlider.Min) + staminaSlider.Min;
     }

@@ -40,12 +40,13 @@ public static class SwimAndWallRunSetup
         {
             ConfigureControls(swim);
             swim.divingAboveWaterForce = DiveImpulse;
-            swim.waterSurfaceTarget ??= hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
+            swim.waterSurfaceTarget = swim.waterSurfaceTarget.Alive() ?? hero.Transform.Find(kxSwimming.WaterSurfaceTargetName);
             swim.mouthBubbleFX = MouthBubbles(hero);
-            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName) ?? SplashTemplate();
-            swim.swimWaterSplashFXPrefab = swim.divingWaterSplashFXPrefab;
-            swim.audioSource = hero.Get<AudioSource>() ?? hero.Add<AudioSource>();
+            swim.divingWaterSplashFXPrefab = Templates.Get(SplashName).Alive() ?? SplashTemplate(SplashName, 40, 4f);
+            swim.swimWaterSplashFXPrefab = Templates.Get(StrokeSplashName).Alive() ?? SplashTemplate(StrokeSplashName, 6, 1.5f);
+            swim.audioSource = hero.Get<AudioSource>().Alive() ?? hero.Add<AudioSource>();
             if (hero.Get<kxRagdollWaterResistance>() == null) hero.Add<kxRagdollWaterResistance>();
+            if (hero.Get<SwimBodyLift>() == null) hero.Add<SwimBodyLift>();
         }
 
         var jump = hero.Get<kxMultiJump>();
@@ -71,11 +72,11 @@ public static class SwimAndWallRunSetup
         swim.divingAboveWaterInput = new KitInput("Q", "X", SwimDashName);
     }
 
-    private const string SplashName = "WaterSplash";
+    private const string SplashName = "WaterSplash", StrokeSplashName = "StrokeSplash";
 
     private static SceneObject MouthBubbles(SceneObject hero)
     {
-        var bubbles = hero.Transform.Find("mouthBubbleFX")?.Object ?? FindDeep(hero, "mouthBubbleFX") ?? Child(hero, "mouthBubbleFX");
+        var bubbles = hero.Transform.Find("mouthBubbleFX").Alive()?.Object.Alive() ?? FindDeep(hero, "mouthBubbleFX").Alive() ?? Child(hero, "mouthBubbleFX");
         if (bubbles.Get<kxParticleEmitter>() == null)
         {
             var ps = bubbles.Add<ParticleSystem>();
@@ -96,16 +97,16 @@ public static class SwimAndWallRunSetup
     }
 
     /// <summary>White spray thrown up from the surface; bigger the faster the fall.</summary>
-    private static SceneObject SplashTemplate() => Templates.Create(SplashName, root =>
+    private static SceneObject SplashTemplate(string name, int drops, float speed) => Templates.Create(name, root =>
     {
         var ps = root.Add<ParticleSystem>();
         ps.PlayOnEnable = true;
         ps.Loop = false;
         ps.Duration = 0.3f;
-        ps.BurstCount = 40;
+        ps.BurstCount = drops;
         ps.RateOverTime = 0f;
         ps.StartLifetime = 0.9f;
-        ps.StartSpeed = 4f;
+        ps.StartSpeed = speed;
         ps.StartSize = 0.18f;
         ps.EndSize = 0.05f;
         ps.GravityModifier = 1f;
@@ -142,7 +143,7 @@ public static class SwimAndWallRunSetup
             all.Add(swim);
         }
 
-        var buttons = controls.Get<SwimAndWallRunButtons>() ?? controls.Add<SwimAndWallRunButtons>();
+        var buttons = controls.Get<SwimAndWallRunButtons>().Alive() ?? controls.Add<SwimAndWallRunButtons>();
         buttons.jumpButton = hud.Button("JumpButton");
         buttons.downButton = down;
         buttons.dashButton = dash;
@@ -208,8 +209,44 @@ public static class SwimAndWallRunSetup
             r.Shape = PrimitiveShape.Plane;
             r.SharedMaterial = new Material(UndersideColor, o.Name + " underside");
         }
-        var camera = Camera.Main;
+        // The hero's follow camera is the view; without it, whichever camera is the main one.
+        var follow = EngineObject.FindFirst<KitCamera>(includeInactive: true);
+        if (follow != null) RaiseSwimViews(follow);
+        var camera = follow != null && follow.targetCamera != null ? follow.targetCamera : Camera.Main;
         if (camera != null && camera.Object.Get<UnderWaterView>() == null) camera.Object.Add<UnderWaterView>();
+        if (camera != null && camera.Object.FindInChildren<kxWaterAmbient>(true) == null) WaterAmbience(camera.Object);
+    }
+
+    /// <summary>The sea's sound at the surface and the muffled one below, under the view camera; swimming finds it.</summary>
+    private static void WaterAmbience(SceneObject camera)
+    {
+        var o = Child(camera, "WaterAmbient");
+        var above = Child(o, "AboveWaterAmbient");
+        var aboveSource = above.Add<AudioSource>();
+        aboveSource.Loop = true;
+        aboveSource.PlayOnEnable = false;
+        above.Add<LowPassFilter>().Enabled = false;
+        var below = Child(o, "UnderWaterAmbient");
+        var belowSource = below.Add<AudioSource>();
+        belowSource.Loop = true;
+        belowSource.PlayOnEnable = false;
+        var ambient = o.Add<kxWaterAmbient>();
+        ambient.aboveWaterAudioSource = aboveSource;
+        ambient.underWaterAudioSource = belowSource;
+    }
+
+    /// <summary>
+    /// The swim views' heights, from the hero's feet: at the surface the feet hang 1.4 m down, so the views sit high
+    /// enough to look over the water; under water the view stays level with the body.
+    /// </summary>
+    public static void RaiseSwimViews(KitCamera camera)
+    {
+        foreach (var state in camera.cameraStateList)
+        {
+            if (state.Name == "SwimIdle") state.height = 1.9f;
+            else if (state.Name == "SwimAboveWater") state.height = 2f;
+            else if (state.Name == "SwimUnderWater") state.height = 1f;
+        }
     }
 
     private static SceneObject? FindDeep(SceneObject root, string name)

@@ -29,7 +29,7 @@ public static class GameScene
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
-        HookAndFlightSetup.AddHookTargets();
+        foreach (var target in HookAndFlightSetup.AddHookTargets()) HookTargetMarker.AddTo(target);
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
         foreach (var hero in heroes)
@@ -37,6 +37,7 @@ public static class GameScene
             {
                 HookAndFlightSetup.EquipHero(hero);
                 SwimAndWallRunSetup.EquipHero(hero);
+                SuperPowerSetup.EquipHero(hero);
             }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
@@ -54,8 +55,15 @@ public static class GameScene
         CityLife.Build(ActiveHero(heroes), hud);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
+        SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
+        // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.
+        foreach (var hero in heroes)
+        {
+            var rider = hero.Get<kxMotorcycleRiderShooter>();
+            if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+        }
         AirSeaSetup.Build(hud);
     }
 

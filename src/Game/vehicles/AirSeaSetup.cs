@@ -37,7 +37,7 @@ public static class AirSeaSetup
     public static Rides Build(GameHud? hud)
     {
         var root = new SceneObject("AirAndSea");
-        var canvas = hud?.Lookup("PlayerCanvas");
+        var canvas = hud.Alive()?.Lookup("PlayerCanvas");
         var rides = new Rides
         {
             Helicopter = Helicopter(root, hud, canvas),
@@ -76,7 +76,7 @@ public static class AirSeaSetup
         // Q turns the helicopter in the air, so it leaves only once it has set down.
         ride.canLeave = () => heli.IsOnGround;
         ride.OnLeave.AddListener(() => heli.EngineForce = 0f);
-        var heliCanvas = hud?.Lookup("HelicopterCanvas");
+        var heliCanvas = hud.Alive()?.Lookup("HelicopterCanvas");
         if (heliCanvas)
         {
             ride.showWhileRiding.Add(heliCanvas!);

@@ -60,6 +60,8 @@ public static class MotorcycleBuilder
     {
         var sounds = s_sounds ??= new Sounds();
         var root = new SceneObject(name) { Layer = GameLayers.Motorcycle };
+        // Built inactive, so every part is in place before any of them is created, inside a scene build or not.
+        root.SetActive(false);
         root.Transform.Position = position;
         root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
 
@@ -185,6 +187,7 @@ public static class MotorcycleBuilder
         var zone = trigger.Add<SphereCollider>();
         zone.Radius = 2.2f;
         zone.IsTrigger = true;
+        root.SetActive(true);
         return bike;
     }
 
@@ -203,14 +206,14 @@ public static class MotorcycleBuilder
             new GroundFrictions
             {
                 name = "Road", slip = 0.35f, forwardStiffness = 1f, sidewaysStiffness = 1f, wheelDampingRate = 0.25f, volume = 0.7f,
-                slipSmokePrefab = s_roadSmoke ??= SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)),
+                slipSmokePrefab = Live(ref s_roadSmoke, () => SmokeTemplate("BikeRoadSmoke", new Color(0.85f, 0.85f, 0.85f, 0.6f))),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.06f, 0.06f, 0.06f, 0.9f),
             },
             new GroundFrictions
             {
                 name = "Sand", physicsMaterial = SandMaterial, slip = 0.25f, forwardStiffness = 0.8f, sidewaysStiffness = 0.7f,
                 wheelDampingRate = 0.6f, volume = 0.5f,
-                slipSmokePrefab = s_sandSmoke ??= SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f)),
+                slipSmokePrefab = Live(ref s_sandSmoke, () => SmokeTemplate("BikeSandSmoke", new Color(0.86f, 0.76f, 0.55f, 0.7f))),
                 acSkid = s_sounds!.Skid, skidmark = new Color(0.45f, 0.38f, 0.26f, 0.9f),
             },
         },
@@ -246,28 +249,39 @@ public static class MotorcycleBuilder
         wheel.hasPower = !front;
         wheel.hasHandbrake = !front;
         wheel.useExtreamDrift = !front;
-        wheel.skidmarkManagerPrefab = s_skids ??= Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>());
+        wheel.skidmarkManagerPrefab = Live(ref s_skids, () => Templates.Create("BikeSkidmarks", t => t.Add<kxSkidmarkManager>()));
         return wheel;
     }
 
     static SceneObject SmokeTemplate(string name, Color color) => Templates.Create(name, o =>
     {
         o.Add<kxParticleEmitter>();
-        var ps = o.Add<ParticleSystem>();
-        ps.Loop = true;
-        ps.StartLifetime = 0.9f;
-        ps.StartSpeed = 0.8f;
-        ps.StartSize = 0.35f;
-        ps.EndSize = 1.1f;
-        ps.StartColor = color;
-        ps.RateOverTime = 40f;
+        var ps = Particles(o, color, lifetime: 0.9f, size: 0.35f, endSize: 1.1f, rate: 40f, max: 60, speed: 0.8f, cone: 40f, radius: 0.1f);
         ps.RateMultiplier = 0f;
-        ps.ConeAngle = 40f;
-        ps.ShapeRadius = 0.1f;
         ps.GravityModifier = -0.05f;
-        ps.SimulationSpace = SimulationSpace.World;
-        ps.MaxParticles = 60;
     });
+
+    /// <summary>A particle system with what the bike's effects set; the rest keeps the engine's defaults.</summary>
+    static ParticleSystem Particles(SceneObject o, Color color, float lifetime, float size, float endSize, float rate, int max,
+        float speed = 5f, float cone = 25f, float radius = 0.02f, bool loop = true, int burst = 0, bool world = true, bool autoPlay = true)
+    {
+        var ps = o.Add<ParticleSystem>();
+        ps.Loop = loop;
+        ps.PlayOnEnable = autoPlay;
+        if (!loop) ps.Duration = 0.2f;
+        ps.RateOverTime = rate;
+        ps.BurstCount = burst;
+        ps.StartLifetime = lifetime;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.EndSize = endSize;
+        ps.StartColor = color;
+        ps.ConeAngle = cone;
+        ps.ShapeRadius = radius;
+        ps.SimulationSpace = world ? SimulationSpace.World : SimulationSpace.Local;
+        ps.MaxParticles = max;
+        return ps;
+    }
 
     static void Lights(Transform look)
     {
@@ -276,95 +290,49 @@ public static class MotorcycleBuilder
         headLight.Type = LightType.Spot;
         headLight.Color = new Color(1f, 0.96f, 0.8f, 1f);
         head.Add<Flare>();
-        head.Add<kxHeadLight>();
+        // The flares glow around the lamps only; the default brightness fills half the screen at riding distance.
+        head.Add<kxHeadLight>().flareBrightness = 0.2f;
         var tail = Piece(look, "BrakeLight", PrimitiveShape.Box, new(0f, 0.9f, -0.84f), new(0.14f, 0.05f, 0.03f), TailGlass).Object;
         var tailLight = tail.Add<Light>();
         tailLight.Type = LightType.Point;
         tailLight.Color = new Color(1f, 0.1f, 0.05f, 1f);
         tail.Add<Flare>();
-        tail.Add<kxBrakeLight>();
+        tail.Add<kxBrakeLight>().flareBrightness = 0.15f;
     }
 
     static void Effects(SceneObject root, Transform look)
     {
-        var exhaust = Node(look, "ExhaustSmoke", new Vector3(0.2f, 0.45f, -0.7f), Euler(-170f, 0f, 0f));
+        var back = Euler(-170f, 0f, 0f);
+        var exhaust = Node(look, "ExhaustSmoke", new Vector3(0.2f, 0.45f, -0.7f), back);
         exhaust.Object.Add<kxExhaustManager>();
         var puff = Node(exhaust, "Puff", Vector3.Zero).Object;
         puff.Add<kxParticleEmitter>();
-        var ps = puff.Add<ParticleSystem>();
-        ps.Loop = true;
-        ps.RateOverTime = 0f;
-        ps.StartLifetime = 0.6f;
-        ps.StartSize = 0.08f;
-        ps.EndSize = 0.35f;
-        ps.StartColor = new Color(0.55f, 0.55f, 0.58f, 0.45f);
-        ps.ConeAngle = 12f;
-        ps.ShapeRadius = 0.02f;
-        ps.SimulationSpace = SimulationSpace.World;
-        ps.MaxParticles = 80;
+        Particles(puff, new Color(0.55f, 0.55f, 0.58f, 0.45f), lifetime: 0.6f, size: 0.08f, endSize: 0.35f, rate: 0f, max: 80, cone: 12f);
 
         var dust = Node(root.Transform, "GroundSmoke", new Vector3(0f, 0.05f, -0.9f), Euler(-160f, 0f, 0f)).Object;
         dust.Add<kxGroundSmokeEmitter>().speedThreshold = 25f;
-        var dps = dust.Add<ParticleSystem>();
-        dps.Loop = true;
-        dps.RateOverTime = 12f;
-        dps.RateMultiplier = 0f;
-        dps.StartLifetime = 0.7f;
-        dps.StartSize = 0.3f;
-        dps.EndSize = 0.9f;
-        dps.StartColor = new Color(0.75f, 0.72f, 0.66f, 0.35f);
-        dps.SimulationSpace = SimulationSpace.World;
-        dps.MaxParticles = 40;
+        Particles(dust, new Color(0.75f, 0.72f, 0.66f, 0.35f), lifetime: 0.7f, size: 0.3f, endSize: 0.9f, rate: 12f, max: 40, radius: 1f)
+            .RateMultiplier = 0f;
 
-        var flame = Node(look, "BoostFlame", new Vector3(0.2f, 0.45f, -0.72f), Euler(-170f, 0f, 0f)).Object;
+        var flame = Node(look, "BoostFlame", new Vector3(0.2f, 0.45f, -0.72f), back).Object;
         flame.Add<kxBoostPlayer>();
-        var fps = flame.Add<ParticleSystem>();
-        fps.Loop = true;
-        fps.PlayOnEnable = false;
-        fps.RateOverTime = 60f;
-        fps.StartLifetime = 0.18f;
-        fps.StartSpeed = 4f;
-        fps.StartSize = 0.14f;
-        fps.EndSize = 0.02f;
-        fps.StartColor = new Color(0.4f, 0.7f, 1f, 0.9f);
-        fps.ConeAngle = 6f;
-        fps.ShapeRadius = 0.02f;
-        fps.MaxParticles = 40;
+        Particles(flame, new Color(0.4f, 0.7f, 1f, 0.9f), lifetime: 0.18f, size: 0.14f, endSize: 0.02f, rate: 60f, max: 40, speed: 4f,
+            cone: 6f, world: false, autoPlay: false);
 
-        var burst = Node(look, "BoostBurst", new Vector3(0.2f, 0.45f, -0.72f), Euler(-170f, 0f, 0f)).Object;
+        var burst = Node(look, "BoostBurst", new Vector3(0.2f, 0.45f, -0.72f), back).Object;
         burst.Add<kxBoostOneShotPlayer>();
-        var bps = burst.Add<ParticleSystem>();
-        bps.Loop = false;
-        bps.PlayOnEnable = false;
-        bps.Duration = 0.2f;
-        bps.RateOverTime = 0f;
-        bps.BurstCount = 14;
-        bps.StartLifetime = 0.35f;
-        bps.StartSpeed = 3f;
-        bps.StartSize = 0.2f;
-        bps.EndSize = 0.5f;
-        bps.StartColor = new Color(1f, 0.8f, 0.4f, 0.8f);
-        bps.MaxParticles = 20;
+        Particles(burst, new Color(1f, 0.8f, 0.4f, 0.8f), lifetime: 0.35f, size: 0.2f, endSize: 0.5f, rate: 0f, max: 20, speed: 3f,
+            radius: 1f, loop: false, burst: 14, world: false, autoPlay: false);
 
         var bangs = Node(look, "BoostExplosions", new Vector3(0f, 0.45f, -0.75f)).Object;
         var sequence = bangs.Add<kxBoostExplostionPlayer>();
         var players = new kxParticlePlayer[3];
         for (int i = 0; i < players.Length; i++)
         {
-            var bang = Node(bangs.Transform, $"Bang{i}", new Vector3(0.2f, 0f, -0.1f * i), Euler(-170f, 0f, 0f)).Object;
+            var bang = Node(bangs.Transform, $"Bang{i}", new Vector3(0.2f, 0f, -0.1f * i), back).Object;
             players[i] = bang.Add<kxParticlePlayer>();
-            var s = bang.Add<ParticleSystem>();
-            s.Loop = false;
-            s.PlayOnEnable = false;
-            s.Duration = 0.1f;
-            s.RateOverTime = 0f;
-            s.BurstCount = 8;
-            s.StartLifetime = 0.25f;
-            s.StartSpeed = 2f;
-            s.StartSize = 0.25f;
-            s.EndSize = 0.05f;
-            s.StartColor = new Color(1f, 0.5f, 0.15f, 0.9f);
-            s.MaxParticles = 10;
+            Particles(bang, new Color(1f, 0.5f, 0.15f, 0.9f), lifetime: 0.25f, size: 0.25f, endSize: 0.05f, rate: 0f, max: 10, speed: 2f,
+                radius: 1f, loop: false, burst: 8, world: false, autoPlay: false);
         }
         sequence.boostExplosionPlayers = players;
     }
@@ -377,7 +345,7 @@ public static class MotorcycleBuilder
         launcher.shootFrequency = 0.12f;
         launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
         launcher.angleReference = root.Transform;
-        var shot = s_shot ??= ShotTemplate();
+        var shot = Live(ref s_shot, ShotTemplate);
         foreach (float x in new[] { -0.26f, 0.26f })
         {
             var holder = Node(mount.Transform, x < 0f ? "GunHolderL" : "GunHolderR", new Vector3(x, 0.72f, 0.62f));
@@ -402,27 +370,7 @@ public static class MotorcycleBuilder
         bike.gunLauncher = launcher;
     }
 
-    static SceneObject ShotTemplate() => Templates.Create("BikeShot", o =>
-    {
-        var rb = o.Add<RigidBody>();
-        rb.UseGravity = false;
-        rb.Mass = 0.02f;
-        o.Add<KitProjectile>().bulletLife = 1.5f;
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(o.Transform, false);
-        look.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.05f);
-        var r = look.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
-        r.SharedMaterial = Tracer;
-        var trail = new SceneObject("Trail");
-        trail.Transform.SetParent(o.Transform, false);
-        var t = trail.Add<Trail>();
-        t.Time = 0.1f;
-        t.StartWidth = 0.04f;
-        t.EndWidth = 0f;
-        t.StartColor = new Color(1f, 0.9f, 0.5f, 0.9f);
-        t.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
-    });
+    static SceneObject ShotTemplate() => KitTracerShot.Template("BikeShot", Tracer, life: 1.5f);
 
     /// <summary>The dial in the bottom middle of the screen: speed, gear, needle, health and stamina bars, and the bike icon.</summary>
     static void Speedometer(SceneObject root)
@@ -451,7 +399,8 @@ public static class MotorcycleBuilder
         stamina.Interactable = false;
         var icon = Hud.Image(bg, "VehicleIcon", 250, 16, 70, 44, Color.White).Object;
         Hud.Text(icon, "IconText", 0, 0, 70, 44, "BIKE", 16f, TextAlignment.MiddleCenter, Color.Black);
-        var status = bg.Add<kxVehicleStatus>();
+        // On the canvas, which is always there, so its start does not undo a status set while the dial was hidden.
+        var status = canvas.Add<kxVehicleStatus>();
         status.vehicleIconObj = icon;
         var bike = root.Get<kxMotorcycle>()!;
         bike.OnStartAction.AddListener(_ => status.SetStatus(1));
@@ -467,6 +416,13 @@ public static class MotorcycleBuilder
     }
 
     static Quaternion Euler(float x, float y, float z) => MathX.Euler(x, y, z);
+
+    /// <summary>A template made once and kept; made again when the engine has been reset under it.</summary>
+    static SceneObject Live(ref SceneObject? cached, Func<SceneObject> make)
+    {
+        if (!cached) cached = make();
+        return cached!;
+    }
 
     static Transform Node(Transform parent, string name, Vector3 local, Quaternion? rotation = null)
     {

@@ -8,7 +8,7 @@ public class kxBoostOneShotPlayer : kxParticlePlayer
 
     public override void Start()
     {
-        vcInput = FindInParents<kxMotorcycleInput>();
+        vcInput = kxMotorcycleInput.Attach(this, onUpdate, null);
         if (!vcInput)
         {
             Enabled = false;
@@ -17,8 +17,6 @@ public class kxBoostOneShotPlayer : kxParticlePlayer
         useAutoDestroy = false;
         onlyDeactivate = true;
         waitForAudio = true;
-        vcInput!.onUpdate -= onUpdate;
-        vcInput.onUpdate += onUpdate;
     }
 
     public virtual void onUpdate(float deltaTime)

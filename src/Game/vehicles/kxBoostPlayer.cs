@@ -10,20 +10,8 @@ public class kxBoostPlayer : kxParticlePlayer
 
     public override void Start()
     {
-        vcInput = FindInParents<kxMotorcycleInput>();
-        if (!vcInput)
-        {
-            Enabled = false;
-            return;
-        }
-        vcInput!.onUpdate -= OnUpdate;
-        vcInput.onUpdate += OnUpdate;
-        var bike = vcInput.vc;
-        if (bike)
-        {
-            bike!.onDead.RemoveListener(OnDead);
-            bike.onDead.AddListener(OnDead);
-        }
+        vcInput = kxMotorcycleInput.Attach(this, OnUpdate, OnDead);
+        if (!vcInput) Enabled = false;
     }
 
     public virtual void OnUpdate(float deltaTime)

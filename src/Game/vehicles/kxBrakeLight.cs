@@ -7,15 +7,7 @@ public class kxBrakeLight : kxVehicleLight
 {
     public override void Start()
     {
-        if (!vcInput) return;
-        vcInput!.onUpdate -= OnUpdate;
-        vcInput.onUpdate += OnUpdate;
-        var bike = Bike;
-        if (bike)
-        {
-            bike!.onDead.RemoveListener(OnDead);
-            bike.onDead.AddListener(OnDead);
-        }
+        if (vcInput) kxMotorcycleInput.Attach(this, OnUpdate, OnDead);
     }
 
     public virtual void OnUpdate(float deltaTime)

@@ -16,10 +16,7 @@ public class kxExhaustManager : kxBehaviour
 
     public override void Start()
     {
-        vcInput = FindInParents<kxMotorcycleInput>();
-        if (!vcInput) return;
-        vcInput!.onUpdate -= OnUpdate;
-        vcInput.onUpdate += OnUpdate;
+        vcInput = kxMotorcycleInput.Attach(this, OnUpdate, null);
     }
 
     public virtual void OnUpdate(float deltaTime)

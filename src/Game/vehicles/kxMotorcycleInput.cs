@@ -76,4 +76,23 @@ public class kxMotorcycleInput : kxBehaviour
     public virtual void ExternalBrakeInput(float value) => vc!.brakeInput = value;
 
     public virtual void ExternalHandBrakeInput(bool value) => vc!.handBrakeInput = value;
+
+    /// <summary>
+    /// Hooks one of the bike's effects up: the input hub on the effect's object or above it, its per-frame listener
+    /// and the bike's dead listener, each subscribed once. None when the effect sits outside a bike.
+    /// </summary>
+    public static kxMotorcycleInput? Attach(Component effect, OnUpdateEvent onUpdate, Action<SceneObject>? onDead)
+    {
+        var hub = effect.FindInParents<kxMotorcycleInput>();
+        if (!hub) return null;
+        hub!.onUpdate -= onUpdate;
+        hub.onUpdate += onUpdate;
+        var bike = hub.vc;
+        if (onDead != null && bike)
+        {
+            bike!.onDead.RemoveListener(onDead);
+            bike.onDead.AddListener(onDead);
+        }
+        return hub;
+    }
 }

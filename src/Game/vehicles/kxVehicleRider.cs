@@ -110,7 +110,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         hasInterrupted = true;
         var hub = Hub;
         var assistant = vehicleAssistant;
-        var body = hub?._rigidbody;
+        var body = hub.Alive()?._rigidbody;
         if (applyVehicleSpeedOnExit && body != null && assistant != null)
         {
             var vehicleBody = assistant.VehicleBody;

@@ -6,22 +6,10 @@ namespace HeroEngine.Tests.Physics;
 internal static class PhysicsScene
 {
     /// <summary>A static 100 × 1 × 100 box whose top face is at y = 0.</summary>
-    public static BoxCollider Ground(TestWorld world, string name = "Ground")
-    {
-        var o = world.Object(name, position: new Vector3(0f, -0.5f, 0f));
-        var box = o.Add<BoxCollider>();
-        box.Size = new Vector3(100f, 1f, 100f);
-        return box;
-    }
+    public static BoxCollider Ground(TestWorld world, string name = "Ground") => world.Ground(name);
 
-    public static BoxCollider StaticBox(TestWorld world, Vector3 position, Vector3 size, string name = "Box", int layer = 0)
-    {
-        var o = world.Object(name, position: position);
-        o.Layer = layer;
-        var box = o.Add<BoxCollider>();
-        box.Size = size;
-        return box;
-    }
+    public static BoxCollider StaticBox(TestWorld world, Vector3 position, Vector3 size, string name = "Box", int layer = 0) =>
+        world.Box(position, size, name, layer);
 
     public static BoxCollider TriggerBox(TestWorld world, Vector3 position, Vector3 size, string name = "Zone")
     {

@@ -127,6 +127,23 @@ public sealed class CorvaneJoystickTests : IDisposable
         Assert.True(stick.RunBool);
     }
 
+    [Theory]
+    [InlineData(30f, 1f)]
+    [InlineData(-30f, -1f)]
+    public void TheVehicleRun_StepsTheStickTowardTheTarget_AndSetsTheAxesUnclamped(float targetZ, float step)
+    {
+        var hub = new SceneObject("Hub").Add<PlayersSkinHandle>();
+        var powers = new SceneObject("Hero").Add<SuperHero_CharacterController>();
+        powers.currentTarget = world.Object("Target", position: new Vector3(0f, 0f, targetZ));
+        hub._SuperHeroController = powers;
+        Start();
+        float z = stick.Transform.Position.Z;
+        stick.LockVehicleRun();
+        Assert.Equal(z + 50f * step, stick.Transform.Position.Z, 3);
+        Assert.Equal((0f, (500f - Rest.Y) / 100f), Axes());
+        Assert.True(world.Logs.Contains("Continous Update Axis"));
+    }
+
     [Fact]
     public void TheLastStickMade_IsTheInstance()
     {

@@ -121,6 +121,20 @@ public sealed class PlayersSkinHandleMusicTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAnAdManagerOrAnalytics_TheBreakAndTheButtonsStillRun()
+    {
+        Assert.Null(HeroGame.Flow.Services.AdsManagerWrapper.Instance);
+        Assert.Null(HeroGame.Flow.Services.Nolt_PyrelHandler.Instance);
+        hub.LoadingPannel = new SceneObject("Loading");
+        hub.ShowAdd();
+        hub.PunchBoolFollow();
+        hub.Teleport(3);
+        world.Tick(160);
+        Assert.False(hub.LoadingPannel.ActiveSelf);
+        Assert.Equal(6, hub.RewardCount);
+    }
+
+    [Fact]
     public void TheListScroll_RunsFromTheBottomToTheTopInOneSecond()
     {
         var canvas = Hud.Canvas("Phone");

@@ -101,7 +101,7 @@ public sealed class PlayersSkinHandleOffersTests
     }
 
     [Fact]
-    public void ABreakWithoutAnAdManager_StillLiftsTheCoverAfterThreeSeconds_AndReArmsTheTick()
+    public void ABreak_LiftsTheCoverAfterThreeSeconds_AndReArmsTheTick()
     {
         using var city = new HeroKitCity();
         Hub.LoadingPannel!.SetActive(true);

@@ -101,3 +101,38 @@ public sealed class PlayersSkinHandlePresetsTests
         Assert.Equal((want, want), (state.xMouseSensitivity, state.yMouseSensitivity));
     }
 }
+
+/// <summary>The hub writes its camera preset while it is created; the camera's own start must leave it be.</summary>
+public sealed class PlayersSkinHandleCreationCameraTests : IDisposable
+{
+    const string SceneName = "HubPresetCity";
+
+    public PlayersSkinHandleCreationCameraTests()
+    {
+        HeroEngine.Engine.ResetForTests();
+        HeroEngine.Engine.RethrowExceptions = true;
+        HeroEngine.Prefs.UseMemory();
+        HeroGame.Flow.GameScenes.RegisterAll();
+        HeroEngine.Scenes.Register(90, SceneName, () =>
+        {
+            HeroGame.Scenes.GameScene.Build();
+            // Scene values other than the camera's own, set before anything is created.
+            var hub = HeroEngine.EngineObject.FindFirst<PlayersSkinHandle>(includeInactive: true)!;
+            (hub.Lerp_defaultDistance, hub.default_Distance, hub.distance) = (5.5f, 5.25f, 5.5f);
+            (hub.height, hub.Lerp_height, hub.right, hub.Current_right) = (2.25f, 2.5f, 0.75f, 0.5f);
+        });
+        HeroEngine.Scenes.LoadNow(SceneName);
+        for (int i = 0; i < 3; i++) HeroEngine.Engine.Tick(0.02f);
+    }
+
+    [Fact]
+    public void TheHubsCreationPreset_IsWhatTheCameraHoldsOnceEverythingHasStarted()
+    {
+        var cam = PlayersSkinHandle.Instance!._HeroCamera!;
+        Assert.Equal((5.5f, 2.5f, 0.75f), (cam.lerpState.defaultDistance, cam.lerpState.height, cam.lerpState.right));
+        Assert.Equal((5.25f, 2.25f, 0.5f), (cam.currentState.defaultDistance, cam.currentState.height, cam.currentState.right));
+        Assert.Equal(5.5f, cam.distance, 1);
+    }
+
+    public void Dispose() => HeroEngine.Engine.ResetForTests();
+}

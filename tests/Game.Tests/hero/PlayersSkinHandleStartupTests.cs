@@ -112,6 +112,16 @@ public sealed class PlayersSkinHandleStartupTests
     }
 
     [Fact]
+    public void TheCitysTrafficAndMinimap_FollowTheSelectedHero()
+    {
+        using var city = new HeroKitCity(("CharacterCounter", 2));
+        var hero = Hub.SelectedPlayer!.Transform;
+        var traffic = Hub.TrafficComponenet!.Get<TrafficKitSystem>()!;
+        Assert.Same(hero, traffic.player);
+        Assert.Same(hero, Hub._MiniMap!.target);
+    }
+
+    [Fact]
     public void WhileTheGorillaIsOn_TheHeroStaysActive_ButEveryFollowerFollowsTheGorilla()
     {
         using var city = new HeroKitCity();

@@ -11,9 +11,7 @@ public sealed class CitySceneFixture : IDisposable
     {
         Engine.ResetForTests();
         Engine.RethrowExceptions = true;
-        Prefs.UseMemory();
-        GameScenes.RegisterAll();
-        HeroEngine.Scenes.LoadNow(GameScene.Name);
+        GameTestWorld.LoadCity();
         // One frame runs the start calls and pushes the static colliders into the physics world.
         Engine.Tick(0.02f);
         Hud = EngineObject.FindFirst<GameHud>()!;

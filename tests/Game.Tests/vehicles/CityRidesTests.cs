@@ -18,10 +18,7 @@ public sealed class CityRidesTests : IDisposable
     {
         Engine.ResetForTests();
         Engine.RethrowExceptions = true;
-        InputDevice.ReleaseAll();
-        Prefs.UseMemory();
-        GameScenes.RegisterAll();
-        HeroEngine.Scenes.LoadNow(GameScene.Name);
+        GameTestWorld.LoadCity();
         Tick(3);
         hero = EngineObject.FindAllWithTag("Player").First(p => p.ActiveInHierarchy && p.Get<HeroLook>() != null);
     }

@@ -11,7 +11,7 @@ public class kxSkidmarkManager : kxBehaviour
 {
     public int stripCount = 12;
     public int maxMarksPerStrip = 120;
-    /// <summary>A mark closer than this to the last one of its strip only moves that one.</summary>
+    /// <summary>A mark closer than this to the strip's last fixed mark only moves the strip's end.</summary>
     public float minMarkDistance = 0.15f;
     /// <summary>Marks sit this far above the ground so they do not flicker into it.</summary>
     public float groundOffset = 0.02f;
@@ -59,8 +59,9 @@ public class kxSkidmarkManager : kxBehaviour
             strip.Color = new Color(c.R, c.G, c.B, c.A * Math.Clamp(0.4f + intensity, 0f, 1f));
             strip.Width = width;
         }
+        // The strip's end follows the wheel until it is far enough from the last mark laid for good.
         int n = strip.PositionCount;
-        if (n > 0 && Vector3.DistanceSquared(strip.GetPosition(n - 1), point) < minMarkDistance * minMarkDistance && n > 1)
+        if (n > 1 && Vector3.DistanceSquared(strip.GetPosition(n - 2), point) < minMarkDistance * minMarkDistance)
             strip.SetPosition(n - 1, point);
         else Append(strip, point);
         return ++markCount;

@@ -92,7 +92,7 @@ public partial class kxGrapplingHook
         {
             if (grapplingHookStateType == value) return;
             grapplingHookStateType = value;
-            HubAnimator?.SetInt(grapplingHookStateHash, (int)value);
+            HubAnimator.Alive()?.SetInt(grapplingHookStateHash, (int)value);
         }
     }
 
@@ -102,7 +102,7 @@ public partial class kxGrapplingHook
         set
         {
             lookAngleH = value;
-            HubAnimator?.SetFloat(lookAngleHHash, value);
+            HubAnimator.Alive()?.SetFloat(lookAngleHHash, value);
         }
     }
 
@@ -150,7 +150,7 @@ public partial class kxGrapplingHook
             }
             CreateGrapplingHookTargetList();
         }
-        SetMainCamera(tpInput?.cameraMain);
+        SetMainCamera(tpInput.Alive()?.cameraMain);
         return ready;
     }
 
@@ -183,7 +183,7 @@ public partial class kxGrapplingHook
             return;
         }
         WatchThrow();
-        GrapplingHookUI?.SetActive(!useUnlimitedHook);
+        GrapplingHookUI.Alive()?.SetActive(!useUnlimitedHook);
         if (grapplingStamina > 0f && hub.currentStamina <= 0f) return;
         if (grapplingHookStateType == GrapplingHookStateType.None)
         {
@@ -249,13 +249,13 @@ public partial class kxGrapplingHook
     {
         var list = grapplingHookTargetList;
         if (list == null || list.Count == 0) return null;
-        SortByDistance(list, (tr ?? Transform).Position);
+        SortByDistance(list, (tr.Alive() ?? Transform).Position);
         var nearest = list[0];
         if (!nearest) return null;
         nearest.IsPlayerEnter = true;
         if (!nearest.isHookTargetOnScreen) return null;
         nearest.IsHookTargetEnabled = nearest.hookTargetTransform != null &&
-                                      OrvikVector.IsInSight(tr ?? Transform, lookAtOffset, nearest.hookTargetTransform, findTargetLayerMask);
+                                      OrvikVector.IsInSight(tr.Alive() ?? Transform, lookAtOffset, nearest.hookTargetTransform, findTargetLayerMask);
         return nearest.IsHookTargetEnabled ? nearest : null;
     }
 
@@ -310,7 +310,7 @@ public partial class kxGrapplingHook
     {
         var hub = Hub;
         if (!isThrowing || hub == null || hub.IsRiderOnAction || hub.IsVFreeClimbOnAction) return;
-        var forward = mainCamera ? mainCamera!.Transform.Forward : (tr ?? Transform).Forward;
+        var forward = mainCamera ? mainCamera!.Transform.Forward : (tr.Alive() ?? Transform).Forward;
         hub.RotateToDirection(forward, true);
     }
 
@@ -322,7 +322,7 @@ public partial class kxGrapplingHook
         if (!useUnlimitedHook)
         {
             hookAmount = Math.Max(hookAmount - 1, 0);
-            GrapplingHookUI?.UpdateAmount(hookAmount, hookMaxAmount);
+            GrapplingHookUI.Alive()?.UpdateAmount(hookAmount, hookMaxAmount);
         }
         isOnAction = true;
         isThrowing = true;
@@ -344,23 +344,23 @@ public partial class kxGrapplingHook
         CheckChainedAction();
         GrapplingHookState = GrapplingHookStateType.GrapplingMove;
         var animator = HubAnimator;
-        animator?.CrossFadeSeconds(target.animationState.ToString(), 0.1f);
+        animator.Alive()?.CrossFadeSeconds(target.animationState.ToString(), 0.1f);
         tpInput!.SetLockAllInput(true);
         if (Body is { } body) body.UseGravity = false;
         hub.disableAnimations = true;
-        animator?.SetBool(IsGroundedHash, true);
+        animator.Alive()?.SetBool(IsGroundedHash, true);
         PlayOnce(acStartGrappling);
         startPosition = tr!.Position;
         timer = 0f;
         Transform? end;
         if (DestinationChnage == 0)
         {
-            end = target.destinationTransform ?? target.hookTargetTransform;
+            end = target.destinationTransform.Alive() ?? target.hookTargetTransform;
             DestinationChnage = 1;
         }
         else
         {
-            end = target.hookTargetTransform ?? target.destinationTransform;
+            end = target.hookTargetTransform.Alive() ?? target.destinationTransform;
             DestinationChnage = 0;
         }
         targetPosition = end != null ? end.ToWorldPoint(new Vector3(0f, hub.colliderHeight * 0.5f, 0f)) : startPosition;
@@ -368,7 +368,7 @@ public partial class kxGrapplingHook
         isThrowing = false;
         isOnMoveAction = true;
         hub.isCrouching = true;
-        animator?.SetBool(IsCrouchingHash, true);
+        animator.Alive()?.SetBool(IsCrouchingHash, true);
         tpInput.ChangeCameraState(cameraState, true);
     }
 
@@ -428,7 +428,7 @@ public partial class kxGrapplingHook
     public void SetAmount(int value)
     {
         hookAmount += value;
-        GrapplingHookUI?.UpdateAmount(hookAmount, hookMaxAmount);
+        GrapplingHookUI.Alive()?.UpdateAmount(hookAmount, hookMaxAmount);
         OnHookCollected.Invoke(value);
     }
 
@@ -441,9 +441,9 @@ public partial class kxGrapplingHook
         isOnMoveAction = false;
         var animator = HubAnimator;
         if (hub != null) hub.isCrouching = false;
-        animator?.SetBool(IsCrouchingHash, false);
-        tpInput?.SetLockAllInput(false);
-        tpInput?.ResetCameraState();
+        animator.Alive()?.SetBool(IsCrouchingHash, false);
+        tpInput.Alive()?.SetLockAllInput(false);
+        tpInput.Alive()?.ResetCameraState();
         ReleaseHook(true);
         isThrowing = false;
         if (audioSource) audioSource!.Stop();
@@ -454,7 +454,7 @@ public partial class kxGrapplingHook
             hub.disableAnimations = false;
             hub.isGrounded = false;
         }
-        animator?.SetBool(IsGroundedHash, false);
+        animator.Alive()?.SetBool(IsGroundedHash, false);
         if (Body is { } body) body.UseGravity = true;
         OnFinishAction.Invoke();
     }
@@ -478,11 +478,11 @@ public partial class kxGrapplingHook
             hub.isGrounded = true;
             hub.disableAnimations = false;
         }
-        animator?.SetBool(IsCrouchingHash, false);
-        animator?.SetBool(IsGroundedHash, false);
+        animator.Alive()?.SetBool(IsCrouchingHash, false);
+        animator.Alive()?.SetBool(IsGroundedHash, false);
         if (Body is { } body) body.UseGravity = true;
-        tpInput?.SetLockAllInput(false);
-        tpInput?.ResetCameraState();
+        tpInput.Alive()?.SetLockAllInput(false);
+        tpInput.Alive()?.ResetCameraState();
     }
 
     private void PlayOnce(AudioClip? clip)

@@ -1,4 +1,5 @@
 using System.Collections;
+using HeroEngine;
 using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
@@ -29,7 +30,7 @@ public class kxGrapplingHookMelee : kxGrapplingHook
             if (hideWeapons && HasWeapon()) drawHideWeapons.HideWeapons(true);
             drawHideWeapons.lockDrawHideInput = lockWeapons;
         }
-        meleeCombatInput?.SetLockMeleeInput(lockWeapons);
+        meleeCombatInput.Alive()?.SetLockMeleeInput(lockWeapons);
     }
 
     public override void FinishGrapplingMove(bool byForce)
@@ -49,6 +50,6 @@ public class kxGrapplingHookMelee : kxGrapplingHook
     private void UnlockMelee()
     {
         if (drawHideWeapons != null) drawHideWeapons.lockDrawHideInput = false;
-        meleeCombatInput?.SetLockMeleeInput(false);
+        meleeCombatInput.Alive()?.SetLockMeleeInput(false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using HeroEngine;
 using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
@@ -33,7 +34,7 @@ public class kxGrapplingHookShooter : kxGrapplingHookMelee
             drawHideShooterWeapons.lockDrawHideInput = true;
         }
         SetThrowManagerActive(false);
-        shooterMeleeInput?.SetLockShooterInput(true);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(true);
     }
 
     public override void FinishGrapplingMove(bool byForce)
@@ -52,7 +53,7 @@ public class kxGrapplingHookShooter : kxGrapplingHookMelee
     {
         if (drawHideShooterWeapons != null) drawHideShooterWeapons.lockDrawHideInput = false;
         SetThrowManagerActive(true);
-        shooterMeleeInput?.SetLockShooterInput(false);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(false);
     }
 
     // A throw manager on the hero's own object stays on: switching it off would switch off the hero.

@@ -148,7 +148,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         {
             if (flyingState == value) return;
             flyingState = value;
-            HubAnimator?.SetInt(flyingStateHash, (int)value);
+            HubAnimator.Alive()?.SetInt(flyingStateHash, (int)value);
         }
     }
 
@@ -157,7 +157,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         get
         {
             var cam = tpInput != null ? tpInput.cameraMain : null;
-            return cam ? cam!.Transform.Forward : (tr ?? Transform).Forward;
+            return cam ? cam!.Transform.Forward : (tr.Alive() ?? Transform).Forward;
         }
     }
 
@@ -171,7 +171,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
     }
 
     /// <summary>0 level, 1 nose straight down, -1 nose straight up.</summary>
-    public virtual float ToGroundAngleFactor => Fold((tr ?? Transform).EulerAngles.X) / 90f;
+    public virtual float ToGroundAngleFactor => Fold((tr.Alive() ?? Transform).EulerAngles.X) / 90f;
 
     protected Animator? HubAnimator => Hub is { } hub ? hub.animator : null;
 
@@ -215,7 +215,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         AirBrakeInput();
         BoostInput();
         UpdateRotation();
-        if (Hub is { } hub) HubAnimator?.SetFloat(VerticalVelocityHash, hub.verticalVelocity);
+        if (Hub is { } hub) HubAnimator.Alive()?.SetFloat(VerticalVelocityHash, hub.verticalVelocity);
     }
 
     public virtual void ToggleFlyingInput()
@@ -377,7 +377,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
                 break;
             case FlyingAnimatorState.AirBrake:
                 if (flyingState == newMode) return;
-                fixedDirection = (tr ?? Transform).Forward;
+                fixedDirection = (tr.Alive() ?? Transform).Forward;
                 boostTime.current = 0f;
                 airBrakeTime.current = 0f;
                 speed.origin = speed.current;
@@ -399,7 +399,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
     public virtual void SetCapsuleCollider()
     {
         var hub = Hub;
-        var capsule = hub?._capsuleCollider;
+        var capsule = hub.Alive()?._capsuleCollider;
         if (hub == null || capsule == null) return;
         // Lying along the body in cruise, upright in every other state.
         if (flyingState == FlyingAnimatorState.Flying)
@@ -462,13 +462,13 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         if (fromGround)
         {
             SetFlyingMode(FlyingAnimatorState.JumpToFlyng);
-            animator?.CrossFadeSeconds("JumpToFlying", 0.25f);
+            animator.Alive()?.CrossFadeSeconds("JumpToFlying", 0.25f);
             OnStartOnGround.Invoke();
         }
         else
         {
             SetFlyingMode(FlyingAnimatorState.Flying);
-            animator?.CrossFadeSeconds("SoftFlying", 0.25f);
+            animator.Alive()?.CrossFadeSeconds("SoftFlying", 0.25f);
             OnStartOnAir.Invoke();
         }
     }
@@ -507,12 +507,12 @@ public partial class kxSoftFlying : IOrvikColliderFilter
             hub.isSprinting = false;
             hub.isCrouching = false;
             ZeroInputFloats();
-            HubAnimator?.SetBool(IgnoreFallingHash, false);
+            HubAnimator.Alive()?.SetBool(IgnoreFallingHash, false);
             hub.lockMovement = false;
             hub.lockRotation = false;
             hub.lockSetMoveSpeed = false;
         }
-        tpInput?.SetLockBasicInput(false);
+        tpInput.Alive()?.SetLockBasicInput(false);
         if (rb != null)
         {
             rb.UseGravity = true;
@@ -520,7 +520,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
         }
         SetFlyingMode(FlyingAnimatorState.None);
         SetCapsuleCollider();
-        tpInput?.ResetCameraState();
+        tpInput.Alive()?.ResetCameraState();
     }
 
     private void ZeroInputFloats()
@@ -537,7 +537,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
 
     public virtual void RotateToDirection(Vector3 direction)
     {
-        var t = tr ?? Transform;
+        var t = tr.Alive() ?? Transform;
         var d = MathX.Normalize(direction);
         if (d == Vector3.Zero) d = t.Forward;
         var e = MathX.ToEuler(MathX.LookRotation(d));
@@ -548,14 +548,14 @@ public partial class kxSoftFlying : IOrvikColliderFilter
 
     public virtual void UpdateAnglesFromTransform()
     {
-        var e = (tr ?? Transform).EulerAngles;
+        var e = (tr.Alive() ?? Transform).EulerAngles;
         pitchingAngle.current = Math.Clamp(Fold(e.X), pitchingAngle.min, pitchingAngle.max);
         yawingAngle.current = Math.Clamp(Fold(e.Y), yawingAngle.min, yawingAngle.max);
     }
 
     public virtual void ResetPose(bool immediate)
     {
-        var t = tr ?? Transform;
+        var t = tr.Alive() ?? Transform;
         var flat = t.Forward;
         flat.Y = 0f;
         var target = MathX.LookRotation(flat);
@@ -620,7 +620,7 @@ public partial class kxSoftFlying : IOrvikColliderFilter
     private void SpawnEffect(SceneObject? template)
     {
         if (!template) return;
-        var t = tr ?? Transform;
+        var t = tr.Alive() ?? Transform;
         var fx = Instantiate(template!, t.Position, Quaternion.Identity);
         fx.Transform.SetParent(t, keepWorld: true);
     }

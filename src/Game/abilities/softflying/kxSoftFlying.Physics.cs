@@ -93,7 +93,7 @@ public partial class kxSoftFlying
         else
         {
             if (debugMode) Log.Warning("Ground distance on collision: " + hub.groundDistance);
-            if (hub.groundDistance < 1f) HubAnimator?.CrossFadeSeconds("LandHard", 0.25f);
+            if (hub.groundDistance < 1f) HubAnimator.Alive()?.CrossFadeSeconds("LandHard", 0.25f);
         }
         ResetPose(true);
         ExitActionState();

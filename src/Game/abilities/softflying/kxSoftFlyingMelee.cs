@@ -1,4 +1,5 @@
 using System.Collections;
+using HeroEngine;
 using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
@@ -29,7 +30,7 @@ public class kxSoftFlyingMelee : kxSoftFlying
         if (!IsAvailable) return;
         base.Update();
         // Re-applied every frame of a flight: other code may lift the lock meanwhile.
-        if (flyingState != FlyingAnimatorState.None) meleeCombatInput?.SetLockMeleeInput(true);
+        if (flyingState != FlyingAnimatorState.None) meleeCombatInput.Alive()?.SetLockMeleeInput(true);
     }
 
     public override void EnterActionState(bool fromGround)
@@ -42,7 +43,7 @@ public class kxSoftFlyingMelee : kxSoftFlying
             drawHideWeapons.HideWeapons(true);
             drawHideWeapons.lockDrawHideInput = true;
         }
-        meleeCombatInput?.SetLockMeleeInput(true);
+        meleeCombatInput.Alive()?.SetLockMeleeInput(true);
     }
 
     public override void ExitActionState()
@@ -50,7 +51,7 @@ public class kxSoftFlyingMelee : kxSoftFlying
         if (isOnAction)
         {
             if (drawHideWeapons != null) drawHideWeapons.lockDrawHideInput = false;
-            meleeCombatInput?.SetLockMeleeInput(false);
+            meleeCombatInput.Alive()?.SetLockMeleeInput(false);
         }
         base.ExitActionState();
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using HeroEngine;
 using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
@@ -32,7 +33,7 @@ public class kxSoftFlyingShooter : kxSoftFlying
     {
         if (!IsAvailable) return;
         base.Update();
-        if (flyingState != FlyingAnimatorState.None) shooterMeleeInput?.SetLockMeleeInput(true);
+        if (flyingState != FlyingAnimatorState.None) shooterMeleeInput.Alive()?.SetLockMeleeInput(true);
     }
 
     public override void EnterActionState(bool fromGround)
@@ -47,7 +48,7 @@ public class kxSoftFlyingShooter : kxSoftFlying
         }
         SetPartActive(throwManager, false);
         SetPartActive(controlAimCanvas, false);
-        shooterMeleeInput?.SetLockShooterInput(true);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(true);
     }
 
     public override void ExitActionState()
@@ -57,8 +58,8 @@ public class kxSoftFlyingShooter : kxSoftFlying
             if (drawHideShooterWeapons != null) drawHideShooterWeapons.lockDrawHideInput = false;
             SetPartActive(throwManager, true);
             SetPartActive(controlAimCanvas, true);
-            shooterMeleeInput?.SetLockShooterInput(false);
-            shooterMeleeInput?.SetLockMeleeInput(false);
+            shooterMeleeInput.Alive()?.SetLockShooterInput(false);
+            shooterMeleeInput.Alive()?.SetLockMeleeInput(false);
         }
         base.ExitActionState();
     }

@@ -1,4 +1,5 @@
 using HeroEngine.Physics;
+using HeroEngine;
 using HeroGame.Kits.ThirdPerson;
 
 namespace com.quorvant.games;
@@ -9,6 +10,6 @@ public class kxMSwimmingExitWaterTrigger : KitBehaviour
     public override void OnTriggerBegin(Collider other)
     {
         var o = other.AttachedBody != null ? other.AttachedBody.Object : other.Object;
-        o.Get<kxSwimming>()?.ExitWater();
+        o.Get<kxSwimming>().Alive()?.ExitWater();
     }
 }

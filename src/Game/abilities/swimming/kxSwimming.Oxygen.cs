@@ -38,7 +38,7 @@ public partial class kxSwimming
 
     protected virtual void PrepareOxygen()
     {
-        if (mouthBubbleFX != null) mouthBubbleEmitter = mouthBubbleFX.Get<kxParticleEmitter>() ?? mouthBubbleFX.FindInChildren<kxParticleEmitter>(true);
+        if (mouthBubbleFX != null) mouthBubbleEmitter = mouthBubbleFX.Get<kxParticleEmitter>().Alive() ?? mouthBubbleFX.FindInChildren<kxParticleEmitter>(true);
         if (oxygen.origin > 0f)
         {
             if (oxygenSlider == null)
@@ -166,11 +166,11 @@ public partial class kxSwimming
     {
         var hub = Hub;
         if (divingWaterSplashFXPrefab == null || hub == null || hub.verticalVelocity > waterSplashVelocity) return;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         var p = self.Position;
         var splash = EngineObject.Instantiate(divingWaterSplashFXPrefab, new Vector3(p.X, WaterSurfaceLevel, p.Z), self.Rotation);
         var size = splash.Get<kxParticleSizeAdjust>();
-        size?.SetSizeRatio(MathF.Abs(OrvikMath.Remap(hub.verticalVelocity, 0f, waterSplashVelocity, 0f, 1f)));
+        size.Alive()?.SetSizeRatio(MathF.Abs(OrvikMath.Remap(hub.verticalVelocity, 0f, waterSplashVelocity, 0f, 1f)));
         splash.SetActive(true);
     }
 
@@ -183,9 +183,9 @@ public partial class kxSwimming
         var foot = leftFoot ? footStep.leftFootTrigger : footStep.rightFootTrigger;
         if (foot == null) return;
         var p = foot.Position;
-        var splash = EngineObject.Instantiate(swimWaterSplashFXPrefab, new Vector3(p.X, WaterSurfaceLevel, p.Z), (tr ?? Transform).Rotation);
+        var splash = EngineObject.Instantiate(swimWaterSplashFXPrefab, new Vector3(p.X, WaterSurfaceLevel, p.Z), (tr.Alive() ?? Transform).Rotation);
         splash.SetActive(true);
-        splash.Get<kxParticlePlayer>()?.Play();
+        splash.Get<kxParticlePlayer>().Alive()?.Play();
     }
 
     public virtual void SetWaterFootstepVolume(bool inWater)

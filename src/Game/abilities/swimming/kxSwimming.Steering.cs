@@ -76,13 +76,13 @@ public partial class kxSwimming
         get
         {
             var cam = CameraTransform;
-            var right = cam != null ? cam.Right : (tr ?? Transform).Right;
+            var right = cam != null ? cam.Right : (tr.Alive() ?? Transform).Right;
             right.Y = 0f;
             return Vector3.Transform(right, MathX.Euler(0f, -90f, 0f));
         }
     }
 
-    private Vector3 CameraRight => CameraTransform is { } c ? c.Right : (tr ?? Transform).Right;
+    private Vector3 CameraRight => CameraTransform is { } c ? c.Right : (tr.Alive() ?? Transform).Right;
 
     private static Vector3 SafeNormal(Vector3 v) => v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;
 
@@ -97,7 +97,7 @@ public partial class kxSwimming
         inputSmooth = MathX.SmoothDamp(inputSmooth, hub.input, ref inputSmoothVel, moveInputSmooth * dt, float.PositiveInfinity, dt);
         hub.inputMagnitude = MathF.Min(inputSmooth.Length(), 1f);
 
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         Vector3 direction;
         if (upInput.GetButton())
         {
@@ -170,7 +170,7 @@ public partial class kxSwimming
     {
         float sprint = SwimSprint ? sprintSpeedMultiplier : 1f;
         if (SwimMode == SwimModeAnimatorState.DivingAboveWater || (canSwimMove && SwimState == SwimStateAnimatorState.Swim))
-            targetSwimSpeed = Vector3.Dot((tr ?? Transform).Forward, moveDirection) > 0.7f ? swimSpeed * sprint : 0f;
+            targetSwimSpeed = Vector3.Dot((tr.Alive() ?? Transform).Forward, moveDirection) > 0.7f ? swimSpeed * sprint : 0f;
         else if (!canSwimMove) targetSwimSpeed = 0f;
         else if (SwimState == SwimStateAnimatorState.SwimUp) targetSwimSpeed = swimUpSpeed * sprint;
         else if (SwimState == SwimStateAnimatorState.SwimDown) targetSwimSpeed = swimDownSpeed * sprint;
@@ -187,7 +187,7 @@ public partial class kxSwimming
     {
         if (rb == null) return;
         float dt = Time.PhysicsStep;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         if (SwimState is SwimStateAnimatorState.SwimUp or SwimStateAnimatorState.SwimDown)
         {
             var flat = CameraFlatForward;
@@ -211,13 +211,13 @@ public partial class kxSwimming
     /// <summary>Looks along a direction, straight up and down included.</summary>
     private Quaternion LookAlong(Vector3 direction)
     {
-        var up = MathF.Abs(Vector3.Dot(direction, Vector3.UnitY)) > 0.999f ? (tr ?? Transform).Forward : Vector3.UnitY;
+        var up = MathF.Abs(Vector3.Dot(direction, Vector3.UnitY)) > 0.999f ? (tr.Alive() ?? Transform).Forward : Vector3.UnitY;
         return MathX.LookRotation(direction, up);
     }
 
     public virtual void ResetPose(bool immediate)
     {
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         var flat = self.Forward;
         flat.Y = 0f;
         if (flat.LengthSquared() < 1e-10f) return;
@@ -288,7 +288,7 @@ public partial class kxSwimming
         if (string.IsNullOrEmpty(animation)) return;
 
         var hub = Hub!;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         Vector3 direction;
         if (!ignoreLockOn && hub.IsLockOnAvailable && hub.IsLockOnHasTarget && LockOnTargetPosition(out var aim))
         {
@@ -334,7 +334,7 @@ public partial class kxSwimming
     private void SpawnDashEffect(SceneObject? template)
     {
         if (template == null || capsuleCollider == null) return;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         EngineObject.Instantiate(template, self.ToWorldPoint(capsuleCollider.Center), Quaternion.Identity, self);
     }
 
@@ -366,7 +366,7 @@ public partial class kxSwimming
             ? new Vector3(0f, height, radius)
             : new Vector3(0f, 0f, height * 0.5f);
         dashStopCaster.useCast = true;
-        dashStopCaster.Cast(tr ?? Transform, dashDirection, dashStopLayerMask, QueryTriggers.Ignore, this);
+        dashStopCaster.Cast(tr.Alive() ?? Transform, dashDirection, dashStopLayerMask, QueryTriggers.Ignore, this);
         float c = dashStopCaster.isDetected && dashStopCaster.maxDistance > 0f ? 1f - dashStopCaster.distance / dashStopCaster.maxDistance : 0f;
         moveStopWeight = MathX.Clamp01(MathX.Lerp(moveStopWeight, c, MathX.Clamp01(dashStopSpeed * dt)));
         if (rb != null) rb.Velocity = dashDirection * swimDashSpeed.current * (1f - moveStopWeight);

@@ -118,7 +118,7 @@ public partial class kxSwimming
     public virtual void UpdateWater()
     {
         if (waterTriggerType != WaterTriggerType.WaterSurfaceLevel) return;
-        InWater = WaterSurfaceLevel >= (tr ?? Transform).Position.Y + waterThreshold;
+        InWater = WaterSurfaceLevel >= (tr.Alive() ?? Transform).Position.Y + waterThreshold;
     }
 
     public virtual void UpdateGroundDetection()
@@ -131,7 +131,7 @@ public partial class kxSwimming
                 groundCaster.origin = Vector3.UnitY * (swimUnderWaterColliderCenter.Y - groundCaster.radius);
         }
         else groundCaster.origin = Vector3.Zero;
-        groundCaster.Cast(tr ?? Transform, -Vector3.UnitY, groundLayerMask, QueryTriggers.Ignore, this);
+        groundCaster.Cast(tr.Alive() ?? Transform, -Vector3.UnitY, groundLayerMask, QueryTriggers.Ignore, this);
     }
 
     public virtual void UpdateCharacterWaterDepth()
@@ -142,7 +142,7 @@ public partial class kxSwimming
             return;
         }
         if (capsuleCollider == null) return;
-        if (capsuleCollider.Direction == 1) characterWaterDepth = WaterSurfaceLevel - (tr ?? Transform).Position.Y;
+        if (capsuleCollider.Direction == 1) characterWaterDepth = WaterSurfaceLevel - (tr.Alive() ?? Transform).Position.Y;
         else if (capsuleCollider.Direction == 2) characterWaterDepth = WaterSurfaceLevel - (WaterSurfaceTargetY - capsuleCollider.Radius);
     }
 
@@ -194,7 +194,7 @@ public partial class kxSwimming
         CrossFade(drowningAnimation, 0.2f);
         if (useDeadGravity) SetSwimRigidbody();
         SetSwimCapsuleCollider();
-        tpInput?.SetLockAllInput(true);
+        tpInput.Alive()?.SetLockAllInput(true);
         SetMouthBubble(false);
         SetOxygenSlider(false);
     }
@@ -230,7 +230,7 @@ public partial class kxSwimming
         if (SwimState == SwimStateAnimatorState.Drown)
         {
             SetCapsule(1, hub.colliderCenter);
-            tpInput?.ResetCameraState();
+            tpInput.Alive()?.ResetCameraState();
             return;
         }
         string camera;
@@ -245,7 +245,7 @@ public partial class kxSwimming
             SetCapsule(1, SwimMode != SwimModeAnimatorState.None ? swimColliderCenter : hub.colliderCenter);
             camera = swimIdleCameraState;
         }
-        if (!string.IsNullOrEmpty(camera)) tpInput?.ChangeCameraState(camera, true);
+        if (!string.IsNullOrEmpty(camera)) tpInput.Alive()?.ChangeCameraState(camera, true);
     }
 
     private void SetCapsule(int direction, Vector3 centre)

@@ -151,7 +151,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         }
     }
 
-    public virtual Vector3 CameraDirection => CameraTransform is { } c ? c.Forward : (tr ?? Transform).Forward;
+    public virtual Vector3 CameraDirection => CameraTransform is { } c ? c.Forward : (tr.Alive() ?? Transform).Forward;
 
     public virtual bool InWater
     {
@@ -176,13 +176,13 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
     {
         get
         {
-            waterSurfaceTargetY = waterSurfaceTarget != null ? waterSurfaceTarget.Position.Y : (tr ?? Transform).Position.Y;
+            waterSurfaceTargetY = waterSurfaceTarget != null ? waterSurfaceTarget.Position.Y : (tr.Alive() ?? Transform).Position.Y;
             return waterSurfaceTargetY;
         }
     }
 
     public virtual Vector3 WaterSurfaceTargetDirection =>
-        waterSurfaceTarget != null ? waterSurfaceTarget.Position - (tr ?? Transform).Position : Vector3.Zero;
+        waterSurfaceTarget != null ? waterSurfaceTarget.Position - (tr.Alive() ?? Transform).Position : Vector3.Zero;
 
     public virtual float WaterSurfaceTargetDistance => WaterSurfaceTargetDirection.Length();
 
@@ -230,6 +230,17 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         if (a != null && a.HasParameter(id)) a.SetBool(id, value);
     }
 
+    /// <summary>The stick's animator floats to rest and the sprint off, as the action starts and ends.</summary>
+    private void ResetInputParameters()
+    {
+        SetAnimatorFloat(InputHorizontalHash, 0f);
+        SetAnimatorFloat(InputVerticalHash, 0f);
+        SetAnimatorFloat(HorizontalInputHash, 0f);
+        SetAnimatorFloat(VerticalInputHash, 0f);
+        SetAnimatorFloat(InputMagnitudeHash, 0f);
+        SetAnimatorBool(IsSprintingHash, false);
+    }
+
     private void CrossFade(string state, float seconds)
     {
         var a = HubAnimator;
@@ -270,7 +281,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         {
             var cam = CameraTransform;
             var ambient = cam != null ? cam.Object.FindInChildren<kxWaterAmbient>(true) : null;
-            ambient?.Init(this);
+            ambient.Alive()?.Init(this);
         }
         groundCaster.useCast = true;
         groundCaster.radius = capsuleCollider.Radius * 0.5f;
@@ -288,7 +299,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         var hub = Hub;
         if (!IsAvailable || hub == null) return false;
         if (hub.currentHealth <= 0f) return false;
-        var action = genericAction ?? Get<KitGenericAction>();
+        var action = genericAction.Alive() ?? Get<KitGenericAction>();
         if (action != null && action.doingAction) return false;
         return !hub.IsVehicleRiderOnAction && !hub.IsRiderOnAction && !hub.IsVFreeClimbOnAction;
     }
@@ -384,12 +395,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         hub.isSprinting = false;
         hub.isCrouching = false;
 
-        SetAnimatorFloat(InputHorizontalHash, 0f);
-        SetAnimatorFloat(InputVerticalHash, 0f);
-        SetAnimatorFloat(HorizontalInputHash, 0f);
-        SetAnimatorFloat(VerticalInputHash, 0f);
-        SetAnimatorFloat(InputMagnitudeHash, 0f);
-        SetAnimatorBool(IsSprintingHash, false);
+        ResetInputParameters();
         SetAnimatorFloat(AnimationSpeedHash, 1f);
 
         if (hub is kxThirdPersonController controller) controller.IgnoreFalling = true;
@@ -448,21 +454,16 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
             hub.isCrouching = false;
         }
 
-        SetAnimatorFloat(InputHorizontalHash, 0f);
-        SetAnimatorFloat(InputVerticalHash, 0f);
-        SetAnimatorFloat(HorizontalInputHash, 0f);
-        SetAnimatorFloat(VerticalInputHash, 0f);
-        SetAnimatorFloat(InputMagnitudeHash, 0f);
+        ResetInputParameters();
         SetAnimatorFloat(VerticalVelocityHash, 0f);
-        SetAnimatorBool(IsSprintingHash, false);
 
         if (hub is kxThirdPersonController controller) controller.IgnoreFalling = false;
-        if (hub?.animator != null) hub.animator.UseRootMotion = oldApplyRootMotion;
+        if (hub != null && hub.animator != null) hub.animator.UseRootMotion = oldApplyRootMotion;
 
         SetSwimCapsuleCollider();
         SetSwimRigidbody();
         ResetPose(true);
-        tpInput?.ResetCameraState();
+        tpInput.Alive()?.ResetCameraState();
         SetMouthBubble(false);
         SetOxygenSlider(false);
         OnFinish.Invoke();
@@ -505,7 +506,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
     /// <summary>Whether the hero faces within <paramref name="angleToCompare"/> degrees of the target's forward.</summary>
     public virtual bool IsInForward(Transform target, float angleToCompare)
     {
-        var a = (tr ?? Transform).Forward;
+        var a = (tr.Alive() ?? Transform).Forward;
         var b = target.Forward;
         if (a.LengthSquared() <= 0f || b.LengthSquared() <= 0f) return angleToCompare >= 0f;
         return MathX.Angle(a, b) <= angleToCompare;

@@ -50,7 +50,7 @@ public class kxSwimmingMelee : kxSwimming
         var inventory = FindInChildren<KitInventory>(true);
         if (inventory != null)
         {
-            var holder = inventory.Transform.Parent?.Object ?? inventory.Object;
+            var holder = inventory.Transform.Parent.Alive()?.Object.Alive() ?? inventory.Object;
             inventoryCamera = holder.FindInChildren<Camera>(true);
         }
         if (startWaterWalkWaterDepth < waterThreshold)
@@ -71,7 +71,7 @@ public class kxSwimmingMelee : kxSwimming
     public virtual bool HasWeapon()
     {
         if (meleeManager == null) return false;
-        var weapon = meleeManager.rightWeapon ?? meleeManager.leftWeapon;
+        var weapon = meleeManager.rightWeapon.Alive() ?? meleeManager.leftWeapon;
         return weapon != null && weapon.ActiveInHierarchy;
     }
 
@@ -80,7 +80,7 @@ public class kxSwimmingMelee : kxSwimming
         if (!IsAvailable) return;
         base.Update();
         if (useWaterWalk) UpdateWaterWalk();
-        if (isOnAction && lockWeaponMode == LockWeaponMode.SwimMove) meleeCombatInput?.SetLockMeleeInput(SwimState != SwimStateAnimatorState.None);
+        if (isOnAction && lockWeaponMode == LockWeaponMode.SwimMove) meleeCombatInput.Alive()?.SetLockMeleeInput(SwimState != SwimStateAnimatorState.None);
     }
 
     /// <summary>Wading: once started it goes on at any depth while in water and not swimming.</summary>
@@ -138,7 +138,7 @@ public class kxSwimmingMelee : kxSwimming
     public override void SetDrowning()
     {
         base.SetDrowning();
-        meleeCombatInput?.SetLockAllInput(true);
+        meleeCombatInput.Alive()?.SetLockAllInput(true);
     }
 
     public override void EnterActionState(SwimModeAnimatorState targetSwimMode, SwimStateAnimatorState targetSwimState)
@@ -159,7 +159,7 @@ public class kxSwimmingMelee : kxSwimming
             if (HasWeapon()) drawHideWeapons.HideWeapons(true);
             drawHideWeapons.lockDrawHideInput = true;
         }
-        meleeCombatInput?.SetLockMeleeInput(true);
+        meleeCombatInput.Alive()?.SetLockMeleeInput(true);
     }
 
     public override void ExitActionState()
@@ -171,7 +171,7 @@ public class kxSwimmingMelee : kxSwimming
             t.LocalEulerAngles = oldInventoryCameraEuler;
         }
         if (drawHideWeapons != null) drawHideWeapons.lockDrawHideInput = false;
-        meleeCombatInput?.SetLockMeleeInput(false);
+        meleeCombatInput.Alive()?.SetLockMeleeInput(false);
         base.ExitActionState();
     }
 }

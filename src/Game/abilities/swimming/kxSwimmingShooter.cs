@@ -37,7 +37,7 @@ public class kxSwimmingShooter : kxSwimmingMelee
     public override bool HasWeapon()
     {
         if (shooterManager == null) return false;
-        var weapon = shooterManager.rWeapon ?? shooterManager.lWeapon;
+        var weapon = shooterManager.rWeapon.Alive() ?? shooterManager.lWeapon;
         return weapon != null && weapon.Object.ActiveInHierarchy;
     }
 
@@ -110,7 +110,7 @@ public class kxSwimmingShooter : kxSwimmingMelee
     public override void SetDrowning()
     {
         base.SetDrowning();
-        shooterMeleeInput?.SetLockAllInput(true);
+        shooterMeleeInput.Alive()?.SetLockAllInput(true);
     }
 
     public override void EnterActionState(SwimModeAnimatorState targetSwimMode, SwimStateAnimatorState targetSwimState)
@@ -127,7 +127,7 @@ public class kxSwimmingShooter : kxSwimmingMelee
             oldThrowManagerVisible = throwManager.Object.ActiveSelf;
             if (!ReferenceEquals(throwManager.Object, Object)) throwManager.Object.SetActive(false);
         }
-        shooterMeleeInput?.SetLockShooterInput(true);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(true);
     }
 
     public override void ExitActionState()
@@ -135,7 +135,7 @@ public class kxSwimmingShooter : kxSwimmingMelee
         if (drawHideShooterWeapons != null) drawHideShooterWeapons.lockDrawHideInput = false;
         if (isOnAction && lockWeaponMode == LockWeaponMode.Always && throwManager != null && !ReferenceEquals(throwManager.Object, Object))
             throwManager.Object.SetActive(oldThrowManagerVisible);
-        shooterMeleeInput?.SetLockShooterInput(false);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(false);
         base.ExitActionState();
     }
 }

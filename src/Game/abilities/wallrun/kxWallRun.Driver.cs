@@ -6,8 +6,9 @@ namespace com.quorvant.games;
 /// <summary>
 /// The run's step. Each physics step counts the timers down, keeps or loses the side wall, and drives the body
 /// along it (or across to the next wall in a wall jump); the wall jump is read each frame. A run starts from the
-/// jump beside a wall, or in the air when the hero moves toward or along a tagged wall. On the ground the side
-/// walls are only looked for, so walking past a facade never throws the hero onto it.
+/// jump beside a wall, or in the air when the hero moves toward or along a tagged wall. On the ground, and in the
+/// air after a run until the hero lands, the side walls are only looked for, so walking past a facade never throws
+/// the hero onto it and a finished run does not start again by itself.
 /// </summary>
 public partial class kxWallRun
 {
@@ -26,13 +27,15 @@ public partial class kxWallRun
             return;
         }
 
-        if (hub.isGrounded)
+        if (hub.isGrounded) regrabLocked = false;
+        // After a run the hero does not cling straight back to the wall it just left: only a new jump takes it there.
+        if (hub.isGrounded || regrabLocked)
         {
             LookForSideWalls();
             return;
         }
         if (!IsMoving(hub) || hub.IsGrapplingHookOnAction || hub.IsGrapplingRopeOnAction) return;
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         if (Physics.Raycast(self.Position, self.Forward, out var ahead, maxWallJumpDistance, wallLayer, QueryTriggers.Ignore) &&
             ahead.Collider.Object.CompareTag(wallRunTag) && WallRunStartCondition())
         {
@@ -41,6 +44,10 @@ public partial class kxWallRun
         }
         CheckForWall();
     }
+
+    private bool regrabLocked;
+
+    private void OnRunEnded() => regrabLocked = true;
 
     public override void Update()
     {
@@ -62,10 +69,10 @@ public partial class kxWallRun
     /// <summary>Across to the wall the jump aimed at; once there, the run goes on along it.</summary>
     private void WallJumpStep(kxThirdPersonMotor hub)
     {
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         float y = self.Position.Y;
         var velocity = wallJumpDirection * wallJumpSpeed;
-        velocity.Y += y < wallRunTargetHeight - 0.05f ? wallRunUpwardSpeed : y > wallRunTargetHeight + 0.05f ? -wallRunUpwardSpeed : 0f;
+        velocity.Y += TowardTargetHeight(Time.PhysicsStep);
         hub._rigidbody!.Velocity = velocity;
 
         CheckForWall();

@@ -121,13 +121,13 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         }
     }
 
-    public Vector3 WallCheckPosition => (tr ?? Transform).Position + Vector3.UnitY * 0.2f;
+    public Vector3 WallCheckPosition => (tr.Alive() ?? Transform).Position + Vector3.UnitY * 0.2f;
 
-    public Vector3 LeftWallCheckDirection => Normal((tr ?? Transform).Forward - (tr ?? Transform).Right);
+    public Vector3 LeftWallCheckDirection => Normal((tr.Alive() ?? Transform).Forward - (tr.Alive() ?? Transform).Right);
 
-    public Vector3 RightWallCheckDirection => Normal((tr ?? Transform).Forward + (tr ?? Transform).Right);
+    public Vector3 RightWallCheckDirection => Normal((tr.Alive() ?? Transform).Forward + (tr.Alive() ?? Transform).Right);
 
-    public float WallJumpRemainDistance => maxWallJumpDistance - Vector3.Distance(wallJumpStartPoint, (tr ?? Transform).Position);
+    public float WallJumpRemainDistance => maxWallJumpDistance - Vector3.Distance(wallJumpStartPoint, (tr.Alive() ?? Transform).Position);
 
     private static Vector3 Normal(Vector3 v) => v.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(v);
 
@@ -231,7 +231,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         hub.lockUpdateMoveDirection = true;
         hub.RotateToDirection(wallRunDirection, true);
         if (hub._rigidbody != null) hub._rigidbody.UseGravity = false;
-        wallRunTargetHeight = (tr ?? Transform).Position.Y + wallRunHeight;
+        wallRunTargetHeight = (tr.Alive() ?? Transform).Position.Y + wallRunHeight;
         wallRunTimer = wallRunTime;
         wallExitTimer = wallExitTime;
         SetCameraState();
@@ -264,9 +264,10 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
             hub.lockUpdateMoveDirection = false;
             if (hub._rigidbody != null) hub._rigidbody.UseGravity = true;
         }
-        tpInput?.SetLockBasicInput(false);
-        tpInput?.ResetCameraState();
+        tpInput.Alive()?.SetLockBasicInput(false);
+        tpInput.Alive()?.ResetCameraState();
         SetCapsuleCollider(false);
+        OnRunEnded();
         OnFinishAction.Invoke();
     }
 
@@ -331,9 +332,9 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
     /// <summary>Along the wall, the way the hero faces more.</summary>
     private Vector3 AlongWall(Vector3 normal)
     {
-        var up = (tr ?? Transform).Up;
+        var up = (tr.Alive() ?? Transform).Up;
         var direction = Vector3.Cross(normal, up);
-        var forward = (tr ?? Transform).Forward;
+        var forward = (tr.Alive() ?? Transform).Forward;
         if ((direction - forward).LengthSquared() > (-direction - forward).LengthSquared()) direction = -direction;
         return direction;
     }
@@ -354,7 +355,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         if (WallRunState == WallRunStateType.Jump) return;
         var hub = Hub;
         if (hub != null) wallRunTargetHeight += hub.input.Y;
-        var forward = (tr ?? Transform).Forward;
+        var forward = (tr.Alive() ?? Transform).Forward;
         if ((wallRunDirection - forward).LengthSquared() > (-wallRunDirection - forward).LengthSquared()) wallRunDirection = -wallRunDirection;
     }
 
@@ -369,8 +370,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         {
             bool sprint = sprintInput.useInput && sprintInput.GetButton();
             var velocity = moving ? Normal(wallRunDirection) * (sprint ? wallRunSprintSpeed : wallRunSpeed) : Vector3.Zero;
-            float y = (tr ?? Transform).Position.Y;
-            velocity += Vector3.UnitY * (y < wallRunTargetHeight ? wallRunUpwardSpeed : y > wallRunTargetHeight ? -wallRunUpwardSpeed : 0f);
+            velocity.Y = TowardTargetHeight(dt);
             hub._rigidbody.Velocity = velocity;
         }
         if (!moving || (wallRunTime > 0f && wallRunTimer < 0f) || (!hasLeftWall && !hasRightWall) || !StaminaConsumption())
@@ -381,6 +381,15 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         var normal = wallHit.Normal;
         if (wallHit.Distance > wallDistance) wallRunDirection -= normal * wallRunPositioningSpeed * dt;
         else if (wallHit.Distance < wallDistance) wallRunDirection += normal * wallRunPositioningSpeed * dt;
+    }
+
+    /// <summary>Up or down at the upward speed; within one step of the target height the hero counts as level and
+    /// is set onto it, so it does not dither about it.</summary>
+    protected float TowardTargetHeight(float dt)
+    {
+        float gap = wallRunTargetHeight - (tr.Alive() ?? Transform).Position.Y;
+        if (MathF.Abs(gap) <= wallRunUpwardSpeed * dt) return dt > 0f ? gap / dt : 0f;
+        return gap > 0f ? wallRunUpwardSpeed : -wallRunUpwardSpeed;
     }
 
     /// <summary>Input x or z: the kit never writes y, so forward is z here.</summary>
@@ -404,10 +413,10 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
             if (debugMode) Log.Warning("[Orvik-WallRun] Lack of WallJump stamina");
             return;
         }
-        var cam = tpInput?.cameraMain;
+        var cam = tpInput.Alive()?.cameraMain;
         var direction = useCameraDirectionForWallJump && cam != null ? cam.Transform.Forward : wallHit.Normal;
         wallJumpDirection = Normal(direction);
-        var self = tr ?? Transform;
+        var self = tr.Alive() ?? Transform;
         bool hit = Physics.Raycast(self.Position, wallJumpDirection, out var jumpHit, maxWallJumpDistance, wallLayer, QueryTriggers.Ignore);
         // A target right against the hero would make the jump's clip infinitely fast: that counts as a failed jump.
         if (hit && jumpHit.Collider.Object.CompareTag(wallRunTag) && jumpHit.Distance > 1e-5f)

@@ -70,7 +70,7 @@ public class kxJumpForce : kxBehaviour
         for (int i = 0; i < found && forceTargetList.Count < maxForceTargets; i++)
         {
             // Colliders without a target (the ground, walls) are simply not pushed.
-            var target = forceTargetCollider[i]?.Object.Get<kxJumpForceTarget>();
+            var target = forceTargetCollider[i].Alive()?.Object.Get<kxJumpForceTarget>();
             if (target) forceTargetList.Add(target!);
         }
         return true;

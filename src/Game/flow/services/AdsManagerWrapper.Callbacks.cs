@@ -5,85 +5,70 @@ namespace HeroGame.Flow.Services;
 public partial class AdsManagerWrapper
 {
     // Every registration removes the handler first: a retried initialisation must not double them.
+    // With on false the same lines only remove, so one list serves both ways.
 
-    void RegisterBannerCallbacks()
+    void WireBanner(bool on)
     {
         var e = AdwickSdk.BannerEvents;
-        e.OnAdLoadedEvent -= OnBannerLoaded; e.OnAdLoadedEvent += OnBannerLoaded;
-        e.OnAdLoadFailedEvent -= OnBannerLoadFailed; e.OnAdLoadFailedEvent += OnBannerLoadFailed;
-        e.OnAdClickedEvent -= OnBannerClicked; e.OnAdClickedEvent += OnBannerClicked;
-        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
+        e.OnAdLoadedEvent -= OnBannerLoaded; if (on) e.OnAdLoadedEvent += OnBannerLoaded;
+        e.OnAdLoadFailedEvent -= OnBannerLoadFailed; if (on) e.OnAdLoadFailedEvent += OnBannerLoadFailed;
+        e.OnAdClickedEvent -= OnBannerClicked; if (on) e.OnAdClickedEvent += OnBannerClicked;
+        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; if (on) e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
     }
 
-    void RegisterMRecCallbacks()
+    void WireMRec(bool on)
     {
         var e = AdwickSdk.MRecEvents;
-        e.OnAdLoadedEvent -= OnMRecLoaded; e.OnAdLoadedEvent += OnMRecLoaded;
-        e.OnAdLoadFailedEvent -= OnMRecLoadFailed; e.OnAdLoadFailedEvent += OnMRecLoadFailed;
-        e.OnAdClickedEvent -= OnMRecClicked; e.OnAdClickedEvent += OnMRecClicked;
-        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
+        e.OnAdLoadedEvent -= OnMRecLoaded; if (on) e.OnAdLoadedEvent += OnMRecLoaded;
+        e.OnAdLoadFailedEvent -= OnMRecLoadFailed; if (on) e.OnAdLoadFailedEvent += OnMRecLoadFailed;
+        e.OnAdClickedEvent -= OnMRecClicked; if (on) e.OnAdClickedEvent += OnMRecClicked;
+        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; if (on) e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
     }
 
-    void RegisterInterstitialCallbacks()
+    void WireInterstitial(bool on)
     {
         var e = AdwickSdk.InterstitialEvents;
-        e.OnAdLoadedEvent -= OnInterstitialLoaded; e.OnAdLoadedEvent += OnInterstitialLoaded;
-        e.OnAdLoadFailedEvent -= OnInterstitialLoadFailed; e.OnAdLoadFailedEvent += OnInterstitialLoadFailed;
-        e.OnAdDisplayedEvent -= OnInterstitialDisplayed; e.OnAdDisplayedEvent += OnInterstitialDisplayed;
-        e.OnAdClickedEvent -= OnInterstitialClicked; e.OnAdClickedEvent += OnInterstitialClicked;
-        e.OnAdHiddenEvent -= OnInterstitialHidden; e.OnAdHiddenEvent += OnInterstitialHidden;
-        e.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailed; e.OnAdDisplayFailedEvent += OnInterstitialDisplayFailed;
-        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
+        e.OnAdLoadedEvent -= OnInterstitialLoaded; if (on) e.OnAdLoadedEvent += OnInterstitialLoaded;
+        e.OnAdLoadFailedEvent -= OnInterstitialLoadFailed; if (on) e.OnAdLoadFailedEvent += OnInterstitialLoadFailed;
+        e.OnAdDisplayedEvent -= OnInterstitialDisplayed; if (on) e.OnAdDisplayedEvent += OnInterstitialDisplayed;
+        e.OnAdClickedEvent -= OnInterstitialClicked; if (on) e.OnAdClickedEvent += OnInterstitialClicked;
+        e.OnAdHiddenEvent -= OnInterstitialHidden; if (on) e.OnAdHiddenEvent += OnInterstitialHidden;
+        e.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailed; if (on) e.OnAdDisplayFailedEvent += OnInterstitialDisplayFailed;
+        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; if (on) e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
     }
 
-    void RegisterRewardedCallbacks()
+    void WireRewarded(bool on)
     {
         var e = AdwickSdk.RewardedEvents;
-        e.OnAdLoadedEvent -= OnRewardedLoaded; e.OnAdLoadedEvent += OnRewardedLoaded;
-        e.OnAdLoadFailedEvent -= OnRewardedLoadFailed; e.OnAdLoadFailedEvent += OnRewardedLoadFailed;
-        e.OnAdDisplayedEvent -= OnRewardedDisplayed; e.OnAdDisplayedEvent += OnRewardedDisplayed;
-        e.OnAdClickedEvent -= OnRewardedClicked; e.OnAdClickedEvent += OnRewardedClicked;
-        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
-        e.OnAdHiddenEvent -= OnRewardedHidden; e.OnAdHiddenEvent += OnRewardedHidden;
-        e.OnAdDisplayFailedEvent -= OnRewardedDisplayFailed; e.OnAdDisplayFailedEvent += OnRewardedDisplayFailed;
-        e.OnAdReceivedRewardEvent -= OnRewardReceived; e.OnAdReceivedRewardEvent += OnRewardReceived;
+        e.OnAdLoadedEvent -= OnRewardedLoaded; if (on) e.OnAdLoadedEvent += OnRewardedLoaded;
+        e.OnAdLoadFailedEvent -= OnRewardedLoadFailed; if (on) e.OnAdLoadFailedEvent += OnRewardedLoadFailed;
+        e.OnAdDisplayedEvent -= OnRewardedDisplayed; if (on) e.OnAdDisplayedEvent += OnRewardedDisplayed;
+        e.OnAdClickedEvent -= OnRewardedClicked; if (on) e.OnAdClickedEvent += OnRewardedClicked;
+        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; if (on) e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
+        e.OnAdHiddenEvent -= OnRewardedHidden; if (on) e.OnAdHiddenEvent += OnRewardedHidden;
+        e.OnAdDisplayFailedEvent -= OnRewardedDisplayFailed; if (on) e.OnAdDisplayFailedEvent += OnRewardedDisplayFailed;
+        e.OnAdReceivedRewardEvent -= OnRewardReceived; if (on) e.OnAdReceivedRewardEvent += OnRewardReceived;
     }
 
-    void RegisterAppOpenCallbacks()
+    void WireAppOpen(bool on)
     {
         var e = AdwickSdk.AppOpenEvents;
-        e.OnAdLoadedEvent -= OnAppOpenLoaded; e.OnAdLoadedEvent += OnAppOpenLoaded;
-        e.OnAdLoadFailedEvent -= OnAppOpenLoadFailed; e.OnAdLoadFailedEvent += OnAppOpenLoadFailed;
-        e.OnAdDisplayedEvent -= OnAppOpenDisplayed; e.OnAdDisplayedEvent += OnAppOpenDisplayed;
-        e.OnAdClickedEvent -= OnAppOpenClicked; e.OnAdClickedEvent += OnAppOpenClicked;
-        e.OnAdHiddenEvent -= OnAppOpenHidden; e.OnAdHiddenEvent += OnAppOpenHidden;
-        e.OnAdDisplayFailedEvent -= OnAppOpenDisplayFailed; e.OnAdDisplayFailedEvent += OnAppOpenDisplayFailed;
-        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
+        e.OnAdLoadedEvent -= OnAppOpenLoaded; if (on) e.OnAdLoadedEvent += OnAppOpenLoaded;
+        e.OnAdLoadFailedEvent -= OnAppOpenLoadFailed; if (on) e.OnAdLoadFailedEvent += OnAppOpenLoadFailed;
+        e.OnAdDisplayedEvent -= OnAppOpenDisplayed; if (on) e.OnAdDisplayedEvent += OnAppOpenDisplayed;
+        e.OnAdClickedEvent -= OnAppOpenClicked; if (on) e.OnAdClickedEvent += OnAppOpenClicked;
+        e.OnAdHiddenEvent -= OnAppOpenHidden; if (on) e.OnAdHiddenEvent += OnAppOpenHidden;
+        e.OnAdDisplayFailedEvent -= OnAppOpenDisplayFailed; if (on) e.OnAdDisplayFailedEvent += OnAppOpenDisplayFailed;
+        e.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; if (on) e.OnAdRevenuePaidEvent += OnAllAdsRevenuePaidEvent;
     }
 
     void UnregisterCallbacks()
     {
-        var b = AdwickSdk.BannerEvents;
-        b.OnAdLoadedEvent -= OnBannerLoaded; b.OnAdLoadFailedEvent -= OnBannerLoadFailed;
-        b.OnAdClickedEvent -= OnBannerClicked; b.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent;
-        var m = AdwickSdk.MRecEvents;
-        m.OnAdLoadedEvent -= OnMRecLoaded; m.OnAdLoadFailedEvent -= OnMRecLoadFailed;
-        m.OnAdClickedEvent -= OnMRecClicked; m.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent;
-        var i = AdwickSdk.InterstitialEvents;
-        i.OnAdLoadedEvent -= OnInterstitialLoaded; i.OnAdLoadFailedEvent -= OnInterstitialLoadFailed;
-        i.OnAdDisplayedEvent -= OnInterstitialDisplayed; i.OnAdClickedEvent -= OnInterstitialClicked;
-        i.OnAdHiddenEvent -= OnInterstitialHidden; i.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailed;
-        i.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent;
-        var r = AdwickSdk.RewardedEvents;
-        r.OnAdLoadedEvent -= OnRewardedLoaded; r.OnAdLoadFailedEvent -= OnRewardedLoadFailed;
-        r.OnAdDisplayedEvent -= OnRewardedDisplayed; r.OnAdClickedEvent -= OnRewardedClicked;
-        r.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent; r.OnAdHiddenEvent -= OnRewardedHidden;
-        r.OnAdDisplayFailedEvent -= OnRewardedDisplayFailed; r.OnAdReceivedRewardEvent -= OnRewardReceived;
-        var a = AdwickSdk.AppOpenEvents;
-        a.OnAdLoadedEvent -= OnAppOpenLoaded; a.OnAdLoadFailedEvent -= OnAppOpenLoadFailed;
-        a.OnAdDisplayedEvent -= OnAppOpenDisplayed; a.OnAdClickedEvent -= OnAppOpenClicked;
-        a.OnAdHiddenEvent -= OnAppOpenHidden; a.OnAdDisplayFailedEvent -= OnAppOpenDisplayFailed;
-        a.OnAdRevenuePaidEvent -= OnAllAdsRevenuePaidEvent;
+        WireBanner(false);
+        WireMRec(false);
+        WireInterstitial(false);
+        WireRewarded(false);
+        WireAppOpen(false);
     }
 
     void OnBannerLoaded(string id, AdInfo info)

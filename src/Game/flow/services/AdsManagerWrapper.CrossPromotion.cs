@@ -9,7 +9,7 @@ public partial class AdsManagerWrapper
     {
         if (!Nolt_AdIDs.UseCrossPermotion || CPSmallBanner.Length == 0) return;
         int index = (CP_SM_lastShownIndex + 1) % CPSmallBanner.Length;
-        CPSmallBanner[index]?.SetActive(true);
+        CPSmallBanner[index].Alive()?.SetActive(true);
         CP_SM_lastShownIndex = index;
         isCP_SM_Showing = true;
     }
@@ -17,7 +17,7 @@ public partial class AdsManagerWrapper
     public void Hide_CP_SmallBanner()
     {
         if (!isCP_SM_Showing) return;
-        foreach (var p in CPSmallBanner) p?.SetActive(false);
+        foreach (var p in CPSmallBanner) p.Alive()?.SetActive(false);
         isCP_SM_Showing = false;
     }
 
@@ -25,7 +25,7 @@ public partial class AdsManagerWrapper
     {
         if (!Nolt_AdIDs.UseCrossPermotion || CPMRec.Length == 0) return;
         int index = (CP_MRec_lastShownIndex + 1) % CPMRec.Length;
-        CPMRec[index]?.SetActive(true);
+        CPMRec[index].Alive()?.SetActive(true);
         CP_MRec_lastShownIndex = index;
         isCP_MRec_Showing = true;
     }
@@ -33,7 +33,7 @@ public partial class AdsManagerWrapper
     public void Hide_CP_MediumBanner()
     {
         if (!isCP_MRec_Showing) return;
-        foreach (var p in CPMRec) p?.SetActive(false);
+        foreach (var p in CPMRec) p.Alive()?.SetActive(false);
         isCP_MRec_Showing = false;
     }
 
@@ -42,7 +42,7 @@ public partial class AdsManagerWrapper
         if (!Nolt_AdIDs.UseCrossPermotion || CPinter.Length == 0) return;
         HideAllBannersOn_CpInterstitial();
         int index = (CP_Interstitial_lastShownIndex + 1) % CPinter.Length;
-        CPinter[index]?.SetActive(true);
+        CPinter[index].Alive()?.SetActive(true);
         CP_Interstitial_lastShownIndex = index;
         Time.Scale = 0f;
     }
@@ -57,7 +57,7 @@ public partial class AdsManagerWrapper
 
     public void Close_CP_Interstitial(SceneObject? panel)
     {
-        panel?.SetActive(false);
+        panel.Alive()?.SetActive(false);
         Time.Scale = 1f;
         if (isSBannerDisplayed && !isCP_SM_Showing && isSmallBannerLoaded) AdwickSdk.ShowBanner(BannerID);
         if (isCP_MRec_Showing) isMBannerDisplayed = true;

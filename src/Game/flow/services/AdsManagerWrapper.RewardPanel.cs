@@ -1,3 +1,4 @@
+using HeroEngine;
 using HeroGame.Flow;
 
 namespace HeroGame.Flow.Services;
@@ -21,7 +22,7 @@ public partial class AdsManagerWrapper
 
     public void CloseRewardVideoNotification()
     {
-        if (Reward_Video_Loading.ins != null) Reward_Video_Loading.ins.MessagePanel?.SetActive(false);
+        if (Reward_Video_Loading.ins != null) Reward_Video_Loading.ins.MessagePanel.Alive()?.SetActive(false);
         if (Reward_Video_Loading.ShowMRECAfterVideo)
         {
             ShowMediumBanner();

@@ -141,17 +141,17 @@ public partial class AdsManagerWrapper : Script
         if (!this) return;
         isAdwickInitiallized = true;
         AdsLogsHelper.Logs(Ads_Events.Initialized);
-        RegisterBannerCallbacks();
+        WireBanner(true);
         LoadSmallBanner(AdwickPosition.TopRight);
-        RegisterMRecCallbacks();
+        WireMRec(true);
         LoadMediumBanner(AdwickPosition.BottomLeft);
-        RegisterInterstitialCallbacks();
+        WireInterstitial(true);
         LoadInterstitial();
         LoadInterstitial2();
         LoadInterstitial3();
-        RegisterRewardedCallbacks();
+        WireRewarded(true);
         LoadRewardedAd();
-        RegisterAppOpenCallbacks();
+        WireAppOpen(true);
         LoadAppOpenAd();
     }
 

@@ -40,12 +40,12 @@ public sealed class GameSettings
     static GameSettings Load()
     {
         var s = new GameSettings();
-        string? prefs = Prefs.FilePath;
-        string? dir = prefs == null ? null : Path.GetDirectoryName(prefs);
-        if (dir == null) return s;
-        string path = Path.Combine(dir, FileName);
         try
         {
+            string? prefs = Prefs.FilePath;
+            string? dir = prefs == null ? null : Path.GetDirectoryName(prefs);
+            if (dir == null) return s;
+            string path = Path.Combine(dir, FileName);
             if (!File.Exists(path)) return s;
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;

@@ -26,6 +26,9 @@ public static partial class AdwickSdk
     static Unit? s_showing;
     static double s_openedAt;
     static bool s_rewardGiven;
+    // The banner slots follow the units only when one changes, not every frame.
+    static bool s_slotsDirty = true;
+    static int s_shownLeft = -1;
     static SceneObject? s_root, s_card, s_close;
     static Text? s_cardTitle, s_cardNote, s_cardHint;
     static readonly SceneObject?[] s_slots = new SceneObject?[3];
@@ -35,17 +38,16 @@ public static partial class AdwickSdk
     public static bool IsShowingFullScreen => s_showing != null;
 
     /// <summary>The title of the full-screen card on screen, or null.</summary>
-    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle?.Value;
+    public static string? FullScreenTitle => s_showing == null ? null : s_cardTitle.Alive()?.Value;
 
     static void EnsureViews()
     {
         if (s_root != null) return;
         var runner = SdkQueue.Runner;
-        SdkRunner.Frame -= UpdateViews;
-        SdkRunner.Frame += UpdateViews;
         var canvas = Hud.Canvas("AdPlaceholders", sortingOrder: 900, parent: runner.Object);
         s_root = canvas.Object;
         s_root.RunsWhileSuspended = true;
+        s_root.Add<AdwickPlaceholderViews>();
         // Banner slots: top right, top left, and the rectangle at the bottom left.
         Slot(0, "BannerTopRight", 960, 0, 320, 50);
         Slot(1, "BannerTopLeft", 0, 0, 320, 50);
@@ -79,6 +81,7 @@ public static partial class AdwickSdk
         s_showing = u;
         s_openedAt = Time.RealSinceStartup;
         s_rewardGiven = false;
+        s_shownLeft = -1;
         s_cardTitle!.Value = "Ad placeholder - " + u.Label;
         s_cardNote!.Value = "A local stand-in: no real ad is shown and nothing is sent anywhere.";
         s_cardHint!.Value = "";
@@ -96,31 +99,43 @@ public static partial class AdwickSdk
         if (u == null) return;
         s_showing = null;
         u.State = UnitState.None;
-        s_card?.SetActive(false);
+        s_card.Alive()?.SetActive(false);
         App.Suspended = false;
         Engine.RaisePause(false);
         s_log.Write(("event", "Hidden"), ("ad", u.Label));
         SdkQueue.Post(() => EventsOf(u.Format).Hidden(u.Id, InfoOf(u)));
     }
 
-    static void UpdateViews()
+    internal static void UpdateViews()
     {
         if (s_root == null) return;
-        SyncSlot(0, Banner, AdwickPosition.TopRight);
-        SyncSlot(1, Banner, AdwickPosition.TopLeft);
-        SyncSlot(2, MRec, AdwickPosition.BottomLeft);
-        if (s_showing is not { } u) return;
+        if (s_slotsDirty)
+        {
+            s_slotsDirty = false;
+            SyncSlot(0, Banner, AdwickPosition.TopRight);
+            SyncSlot(1, Banner, AdwickPosition.TopLeft);
+            SyncSlot(2, MRec, AdwickPosition.BottomLeft);
+        }
+        if (s_showing != null) UpdateCard(s_showing);
+    }
 
+    // Apart from the slots: its lambda's captured unit would otherwise be allocated on every frame's call.
+    static void UpdateCard(Unit u)
+    {
         float elapsed = (float)(Time.RealSinceStartup - s_openedAt);
         bool rewarded = u.Format == Rewarded;
         if (rewarded && !s_rewardGiven)
         {
             int left = (int)MathF.Ceiling(RewardSeconds - elapsed);
-            s_cardNote!.Value = left > 0 ? $"Reward in {left} s (a local stand-in: nothing is sent anywhere)." : "Reward granted.";
+            if (left != s_shownLeft)
+            {
+                s_shownLeft = left;
+                s_cardNote!.Value = left > 0 ? $"Reward in {left} s (a local stand-in: nothing is sent anywhere)." : "Reward granted.";
+            }
             if (elapsed >= RewardSeconds)
             {
                 s_rewardGiven = true;
-                SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
+                GrantReward(u);
             }
         }
         bool canClose = rewarded ? s_rewardGiven : elapsed >= CloseAfterSeconds;
@@ -139,6 +154,8 @@ public static partial class AdwickSdk
             CloseFullScreen();
     }
 
+    static void GrantReward(Unit u) => SdkQueue.Post(() => RewardedEvents.ReceivedReward(u.Id, InfoOf(u)));
+
     static void SyncSlot(int i, string format, AdwickPosition position)
     {
         Unit? on = null;
@@ -152,9 +169,10 @@ public static partial class AdwickSdk
         if ((on != null) != slot.ActiveSelf) slot.SetActive(on != null);
         if (on != null)
         {
+            // Built once per unit: a banner stays up for whole levels and must not make garbage each frame.
             // The rectangle is narrower than its label: two lines there.
-            string label = (format == MRec ? "Ad placeholder\n" : "Ad placeholder - ") + on.Label;
-            if (s_slotTexts[i]!.Value != label) s_slotTexts[i]!.Value = label;
+            on.SlotLabel ??= (format == MRec ? "Ad placeholder\n" : "Ad placeholder - ") + on.Label;
+            if (!ReferenceEquals(s_slotTexts[i]!.Value, on.SlotLabel)) s_slotTexts[i]!.Value = on.SlotLabel;
         }
     }
 
@@ -163,6 +181,7 @@ public static partial class AdwickSdk
 
     static void ResetViews()
     {
+        s_slotsDirty = true;
         if (s_showing != null) App.Suspended = false;
         s_showing = null;
         s_root = s_card = s_close = null;

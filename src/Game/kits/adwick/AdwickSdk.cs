@@ -20,6 +20,7 @@ public static partial class AdwickSdk
         public string Id = "";
         public string Format = "";
         public string Label = "";
+        public string? SlotLabel;
         public UnitState State;
         public bool Shown;
         public AdwickPosition Position;
@@ -110,6 +111,7 @@ public static partial class AdwickSdk
             s_perFormat.TryGetValue(format, out int n);
             s_perFormat[format] = ++n;
             u.Label = LabelOf(format) + (n > 1 ? " " + n : "");
+            u.SlotLabel = null;
         }
         return u;
     }
@@ -140,12 +142,14 @@ public static partial class AdwickSdk
     {
         if (!s_initialized || u.State == UnitState.Loading || u.State == UnitState.Showing) return;
         u.State = UnitState.Loading;
+        s_slotsDirty = true;
         var fill = u.Plan.Count > 0 ? u.Plan.Dequeue() : DefaultFill;
         float seconds = LoadSeconds ?? Rand.Float(1f, 3f);
         s_log.Write(("event", "Load"), ("ad", u.Label));
         SdkQueue.After(seconds, () =>
         {
             if (u.State != UnitState.Loading) return;
+            s_slotsDirty = true;
             var events = EventsOf(u.Format);
             if (fill == AdwickFill.Fill)
             {
@@ -186,6 +190,7 @@ public static partial class AdwickSdk
         EnsureViews();
         var u = UnitFor(unitId, format);
         u.Position = position;
+        s_slotsDirty = true;
         // Creating a view again keeps what it already loaded.
         if (u.State == UnitState.None) StartLoad(u);
     }
@@ -195,6 +200,7 @@ public static partial class AdwickSdk
         if (!s_units.TryGetValue(unitId ?? "", out var u) || u.Format != format) return;
         if (u.Shown != shown) s_log.Write(("event", shown ? "Show" : "Hide"), ("ad", u.Label));
         u.Shown = shown;
+        s_slotsDirty = true;
     }
 
     /// <summary>True while a banner or rectangle is asked to be on screen and has loaded (so its card is drawn).</summary>

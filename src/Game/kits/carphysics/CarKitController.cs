@@ -62,7 +62,7 @@ public class CarKitController : Script
 
     public override void OnCreate()
     {
-        rigid ??= Get<RigidBody>();
+        rigid = rigid.Alive() ?? Get<RigidBody>();
         if (allWheelColliders.Count == 0)
         {
             var found = new List<WheelCollider>();

@@ -25,7 +25,7 @@ public class CarKitPlayerInput : Script
 
     bool _writing;
 
-    public override void OnCreate() => car ??= Get<CarKitController>();
+    public override void OnCreate() => car = car.Alive() ?? Get<CarKitController>();
 
     bool HudShown => hud == null || hud.ActiveInHierarchy;
 

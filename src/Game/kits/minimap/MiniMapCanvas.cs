@@ -8,11 +8,11 @@ public class MiniMapCanvas : Script
 {
     Canvas? _canvas;
 
-    Canvas? Canvas => _canvas ??= Object.FindInParents<Canvas>() ?? Get<Canvas>();
+    Canvas? Canvas => _canvas = _canvas.Alive() ?? Object.FindInParents<Canvas>().Alive() ?? Get<Canvas>();
 
     public int sortingOrder
     {
-        get => Canvas?.SortingOrder ?? 0;
+        get => Canvas.Alive()?.SortingOrder ?? 0;
         set
         {
             if (Canvas != null) Canvas.SortingOrder = value;

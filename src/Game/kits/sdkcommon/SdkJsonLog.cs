@@ -82,14 +82,14 @@ public sealed class SdkJsonLog
     public void Flush()
     {
         if (pending.Count == 0) return;
-        string? path = FilePath;
-        if (path == null)
-        {
-            pending.Clear();
-            return;
-        }
         try
         {
+            string? path = FilePath;
+            if (path == null)
+            {
+                pending.Clear();
+                return;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.AppendAllLines(path, pending);
             pending.Clear();

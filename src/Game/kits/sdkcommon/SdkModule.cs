@@ -21,7 +21,6 @@ internal static class SdkModule
     internal static void Reset()
     {
         SdkQueue.Reset();
-        SdkRunner.ResetFrame();
         AdwickSdk.ResetForTests();
         PyrelSdk.ResetForTests();
         HalcySdk.ResetForTests();

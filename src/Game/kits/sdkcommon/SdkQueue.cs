@@ -19,6 +19,7 @@ public static class SdkQueue
     static readonly List<Pending> s_pending = new();
     static readonly List<Pending> s_due = new();
     static long s_seq;
+    static int s_pass;
     static SdkRunner? s_runner;
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time, never inside this call.</summary>
@@ -29,7 +30,7 @@ public static class SdkQueue
         s_pending.Add(new Pending
         {
             Due = Time.RealSinceStartup + Math.Max(0f, seconds),
-            Frame = Time.FrameCount,
+            Frame = s_pass,
             Seq = s_seq++,
             Action = action,
         });
@@ -56,7 +57,8 @@ public static class SdkQueue
     internal static void RunDue()
     {
         double now = Time.RealSinceStartup;
-        int frame = Time.FrameCount;
+        // A callback queued during this pass (by another callback) waits for the next frame's pass.
+        int frame = ++s_pass;
         s_due.Clear();
         for (int i = s_pending.Count - 1; i >= 0; i--)
         {
@@ -89,5 +91,6 @@ public static class SdkQueue
         s_pending.Clear();
         s_due.Clear();
         s_runner = null;
+        s_pass = 0;
     }
 }

@@ -75,7 +75,7 @@ public class KitBasicInput : KitBehaviour
         // Plain comparisons, not ??=, so a destroyed component counts as missing.
         if (cc == null) cc = Get<KitController>();
         if (animator == null && cc != null) animator = cc.animator;
-        if (animator == null) animator = Get<Animator>() ?? FindInChildren<Animator>();
+        if (animator == null) animator = Get<Animator>().Alive() ?? FindInChildren<Animator>();
     }
 
     protected virtual void FindCamera()

@@ -34,7 +34,7 @@ public class KitCharacter : kxHealthController
     protected virtual void FindParts()
     {
         if (_rigidbody == null) _rigidbody = Get<RigidBody>();
-        if (animator == null) animator = Get<Animator>() ?? FindInChildren<Animator>();
+        if (animator == null) animator = Get<Animator>().Alive() ?? FindInChildren<Animator>();
         animatorStateInfos ??= new KitAnimatorStateInfos(animator);
         if (animatorStateInfos.animator == null) animatorStateInfos.animator = animator;
     }
@@ -54,7 +54,7 @@ public class KitCharacter : kxHealthController
     /// <summary>Stops the character's own input on death; the input lives on the same object.</summary>
     protected virtual void LockInputOnDeath()
     {
-        Get<KitBasicInput>()?.SetLockAllInput(true);
+        Get<KitBasicInput>().Alive()?.SetLockAllInput(true);
     }
 
     public override void TakeDamage(KitDamage damage)

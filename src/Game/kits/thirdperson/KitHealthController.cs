@@ -107,9 +107,12 @@ public class KitHealthController : KitBehaviour, IKitDamageReceiver
         if (damage == null || _isDead) return;
         _currentHealth -= damage.damageValue;
         currentHealthRecoveryDelay = healthRecoveryDelay;
+        // Dead before the killing hit's listeners run, so they can tell it was the killing hit.
+        bool killed = _currentHealth <= 0f;
+        if (killed) _isDead = true;
         onReceiveDamage.Invoke(damage);
         onChangeHealth.Invoke(_currentHealth);
-        if (_currentHealth <= 0f) Die();
+        if (killed) onDead.Invoke(Object);
     }
 
     void Die()

@@ -33,7 +33,7 @@ public class KitMeleeInput : kxThirdPersonInput
     protected override void FindCharacter()
     {
         base.FindCharacter();
-        meleeManager ??= Get<KitMeleeManager>();
+        meleeManager = meleeManager.Alive() ?? Get<KitMeleeManager>();
     }
 
     public override void InputHandle()

@@ -159,7 +159,7 @@ public partial class KitMotor : kxCharacter
     /// <summary>The capsule body: dynamic, rotation frozen, pivot at the feet.</summary>
     protected virtual void EnsureBody()
     {
-        if (_rigidbody == null) _rigidbody = Get<RigidBody>() ?? Object.Add<RigidBody>();
+        if (_rigidbody == null) _rigidbody = Get<RigidBody>().Alive() ?? Object.Add<RigidBody>();
         _rigidbody.Constraints |= RigidBodyConstraints.FreezeRotation;
         if (_capsuleCollider == null)
         {

@@ -66,16 +66,16 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
 
     /// <summary>The gun in hand when it can be used now.</summary>
     public KitShooterWeapon? UsableWeapon =>
-        shooterManager?.CurrentWeapon is { } w && !IsEquippingWeapon ? w : null;
+        shooterManager.Alive()?.CurrentWeapon is { } w && !IsEquippingWeapon ? w : null;
 
     protected override void FindCharacter()
     {
         base.FindCharacter();
-        shooterManager ??= Get<KitShooterManager>();
-        itemManager ??= Get<KitItemManager>();
+        shooterManager = shooterManager.Alive() ?? Get<KitShooterManager>();
+        itemManager = itemManager.Alive() ?? Get<KitItemManager>();
     }
 
-    protected override bool ShooterOwnsAttackInput() => shooterManager?.CurrentWeapon is not null;
+    protected override bool ShooterOwnsAttackInput() => shooterManager.Alive()?.CurrentWeapon is not null;
 
     public override void InputHandle()
     {
@@ -124,7 +124,7 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
         if (reloadInput.GetButtonDown()) ReloadWeapon();
     }
 
-    public void ReloadWeapon() => shooterManager?.ReloadWeapon();
+    public void ReloadWeapon() => shooterManager.Alive()?.ReloadWeapon();
 
     public virtual void SwitchCameraSideInput()
     {
@@ -137,7 +137,7 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
     {
         if (!isAiming || !scopeViewInput.GetButtonDown()) return;
         isUsingScopeView = !isUsingScopeView;
-        KitAimCanvas.Instance?.SetActiveAim(true, isUsingScopeView);
+        KitAimCanvas.Instance.Alive()?.SetActiveAim(true, isUsingScopeView);
     }
 
     /// <summary>Starts aiming: strafe, walk, crosshair, the gun's aim-enable event.</summary>
@@ -155,14 +155,14 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
         if (cc is not null) cc.isStrafing = true;
         if (!_aimWasOn || !ReferenceEquals(w, _aimWeapon))
         {
-            _aimWeapon?.onDisableAim.Invoke();
+            _aimWeapon.Alive()?.onDisableAim.Invoke();
             _aimWeapon = w;
-            w?.onEnableAim.Invoke();
-            KitAimCanvas.Instance?.SetActiveAim(true, isUsingScopeView);
+            w.Alive()?.onEnableAim.Invoke();
+            KitAimCanvas.Instance.Alive()?.SetActiveAim(true, isUsingScopeView);
         }
         else if (starting)
         {
-            KitAimCanvas.Instance?.SetActiveAim(true, isUsingScopeView);
+            KitAimCanvas.Instance.Alive()?.SetActiveAim(true, isUsingScopeView);
         }
         _aimWasOn = true;
         SetAimingParameter(true);
@@ -176,7 +176,7 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
         isAimingByInput = false;
         aimTimming = 0f;
         isUsingScopeView = false;
-        KitAimCanvas.Instance?.DisableAim();
+        KitAimCanvas.Instance.Alive()?.DisableAim();
         if (was && cc is not null)
         {
             if (!lockStrafe) cc.isStrafing = false;
@@ -200,9 +200,9 @@ public class KitShooterMeleeInput : kxMeleeCombatInput
     {
         get
         {
-            var w = shooterManager?.CurrentWeapon;
-            float range = w?.range ?? 100f;
-            int mask = w?.hitLayer ?? Layers.DefaultRaycast;
+            var w = shooterManager.Alive()?.CurrentWeapon;
+            float range = w.Alive()?.range ?? 100f;
+            int mask = w.Alive()?.hitLayer ?? Layers.DefaultRaycast;
             Vector3 origin, dir;
             var view = cameraMain;
             if (view is not null)

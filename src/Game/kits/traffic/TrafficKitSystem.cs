@@ -53,7 +53,7 @@ public class TrafficKitSystem : Script
         BuildNetwork();
         var h = new SceneObject("TrafficCars");
         _holder = h.Transform;
-        for (int i = 0; i < maxCars; i++) MakeCar()?.Object.SetActive(false);
+        for (int i = 0; i < maxCars; i++) MakeCar().Alive()?.Object.SetActive(false);
         Fill(maxCars);
     }
 
@@ -143,7 +143,7 @@ public class TrafficKitSystem : Script
         if (!template) return null;
         var copy = Instantiate(template, _holder!, keepWorld: false);
         copy.SetActive(true);
-        var v = copy.Get<TrafficKitVehicle>() ?? copy.Add<TrafficKitVehicle>();
+        var v = copy.Get<TrafficKitVehicle>().Alive() ?? copy.Add<TrafficKitVehicle>();
         _idle.Add(v);
         return v;
     }
@@ -268,7 +268,7 @@ public class TrafficKitSystem : Script
     public void RemoveVehicle(SceneObject? car)
     {
         if (car == null || !car) return;
-        var v = car.Get<TrafficKitVehicle>() ?? car.FindInParents<TrafficKitVehicle>();
+        var v = car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
         if (v == null) return;
         int i = _active.IndexOf(v);
         if (i < 0) return;

@@ -40,7 +40,7 @@ public class TrafficKitVehicle : Script
 
     public string name => Object.Name;
 
-    public RigidBody? Body => _body ??= Get<RigidBody>();
+    public RigidBody? Body => _body = _body.Alive() ?? Get<RigidBody>();
 
     public override void OnCreate()
     {

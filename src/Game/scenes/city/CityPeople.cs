@@ -164,7 +164,7 @@ public static class CityPeople
         return o;
     }
 
-    static SceneObject ShotTemplate() => Templates.Get("EnemyShot") ?? Templates.Create("EnemyShot", root =>
+    static SceneObject ShotTemplate() => Templates.Get("EnemyShot").Alive() ?? Templates.Create("EnemyShot", root =>
     {
         var p = root.Add<KitProjectile>();
         p.bulletLife = 1.5f;
@@ -179,7 +179,7 @@ public static class CityPeople
     static KitShooterWeapon Gun(SceneObject owner, SceneObject shot)
     {
         var rig = owner.Get<Rig>();
-        var hand = rig?.Bone(HumanBone.RightHand) ?? owner.Transform;
+        var hand = rig.Alive()?.Bone(HumanBone.RightHand).Alive() ?? owner.Transform;
         var g = new SceneObject("EnemyGun") { Layer = owner.Layer };
         g.Transform.SetParent(hand, false);
         g.Transform.LocalPosition = new Vector3(0f, -0.12f, 0.1f);

@@ -48,7 +48,13 @@ public static class TrafficCarModels
                 var shape = Shapes[s];
                 // The taxi is always yellow; the others take two paints each.
                 var paint = shape.Name == "Taxi" ? Paints[5] : Paints[(s * 3 + k * 5) % Paints.Length];
-                list.Add(Templates.Create($"TrafficCar {shape.Name} {k}", root => Build(root, shape, paint)));
+                var wreck = TrafficCarHooks.Wreck($"Wreck {shape.Name} {k}", shape, paint);
+                int carCount = list.Count;
+                list.Add(Templates.Create($"TrafficCar {shape.Name} {k}", root =>
+                {
+                    Build(root, shape, paint);
+                    TrafficCarHooks.AddHooks(root, wreck, carCount);
+                }));
             }
         return list;
     }

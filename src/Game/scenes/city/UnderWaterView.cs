@@ -1,20 +1,23 @@
 using HeroEngine;
 using HeroEngine.Physics;
 using HeroEngine.Rendering;
+using HeroEngine.UI;
 
 namespace HeroGame.Scenes;
 
 /// <summary>
 /// On the view camera: while the camera is inside a "Water" volume and below its surface, the haze thickens to a
 /// murky blue-green and the sky behind it goes the same colour, so the view reads as under water; above the surface
-/// the scene's own haze and sky come back.
+/// the scene's own haze and sky come back. A see-through wash over the screen tints what is near too.
 /// </summary>
 public sealed class UnderWaterView : Script
 {
     public Color waterColor = new(0.06f, 0.3f, 0.36f, 1f);
-    public float waterDensity = 0.06f;
+    public float waterDensity = 0.12f;
+    public Color washColor = new(0.04f, 0.32f, 0.38f, 0.4f);
 
     private BoxCollider[] volumes = [];
+    private SceneObject? wash;
     private bool under;
     private Color savedSky, savedFog;
     private float savedDensity;
@@ -29,6 +32,11 @@ public sealed class UnderWaterView : Script
         foreach (var o in EngineObject.FindAllWithTag("Water"))
             if (o.TryGet(out BoxCollider? box) && box.IsTrigger) found.Add(box);
         volumes = found.ToArray();
+        // Under the HUD's own canvases.
+        var canvas = Hud.Canvas("UnderWaterWash", -10);
+        Hud.Image(canvas.Object, "Wash", 0f, 0f, 1280f, 720f, washColor);
+        wash = canvas.Object;
+        wash.SetActive(false);
     }
 
     /// <summary>Under a volume's surface (its origin's height) and inside its box.</summary>
@@ -53,6 +61,7 @@ public sealed class UnderWaterView : Script
             }
         if (now == under) return;
         under = now;
+        if (wash != null) wash.SetActive(under);
         if (under)
         {
             savedSky = Sky.Color;
@@ -76,6 +85,7 @@ public sealed class UnderWaterView : Script
 
     private void Restore()
     {
+        if (wash != null) wash.SetActive(false);
         Sky.Color = savedSky;
         Fog.Color = savedFog;
         Fog.Density = savedDensity;

@@ -7,7 +7,10 @@ public static class ControlsSheet
     public static readonly (string Action, string Keys)[] Rows =
     [
         ("Move / look / zoom", "W A S D, mouse, wheel (gamepad: sticks)"),
-        ("Jump", "Space (A)"),
+        ("Jump, then up to two more in the air", "Space (A), or the Jump button"),
+        ("Wall run beside a marked facade: start / run / wall jump / let go", "Space / hold W / Space or W again / release W"),
+        ("Swim: up (at the surface: jump out), down, faster, dash", "Space, Left Ctrl, Left Shift, Q (A, B, L3, X), or the Jump, Down, Fast, Dash buttons"),
+        ("Dive from wading in the shallows", "Q (X), or the Dash button"),
         ("Sprint", "hold Left Shift (L3)"),
         ("Crouch / roll", "C / Q"),
         ("Punch / kick / block", "left mouse button / V / right mouse button (RB / RT)"),
@@ -23,8 +26,13 @@ public static class ControlsSheet
         ("Race boat, jet ski: throttle, steer", "W, A / D (left stick)"),
         ("Kit car (car yard, city drive): gas, brake / reverse, steer", "W, S, A / D, or the pedals (RT, LT, left stick)"),
         ("Kit car: handbrake, back on its wheels", "Space, R (B, Y)"),
+        ("Get on / off the motorcycle", "E / Q next to it (A / View)"),
+        ("Motorcycle: throttle and brake, steer", "W / S, A / D (left stick)"),
+        ("Motorcycle: boost, handbrake, jump", "Left Shift, Space, Left Ctrl (RB, A, X)"),
+        ("Motorcycle: its guns on / off, fire", "Caps Lock, left mouse button (Y, RT)"),
         ("Music on / off", "M, or the music button"),
         ("Free the mouse cursor", "hold Left Alt"),
+        ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
     ];

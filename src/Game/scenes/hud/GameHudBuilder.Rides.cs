@@ -56,7 +56,7 @@ public static partial class GameHudBuilder
         ButtonAt(c, canvas, "BikeRocketButton", 1090, 545, "ROCKET", true, 72, Danger);
         ButtonAt(c, canvas, "BikeWeaponButton", 1000, 565, "MODE", true, 64);
         ButtonAt(c, canvas, "BikeReloadButton", 1100, 440, "RELOAD", true, 56);
-        Text(c, canvas, "kxSpeedometer", 540, 640, 200, 40, "0 km/h", true, 24f);
+        // The speedometer is the bike's own panel (its child), shown while its engine runs.
     }
 
     static void DrexCanvas(Ctx c, SceneObject root)

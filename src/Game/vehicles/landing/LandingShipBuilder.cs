@@ -23,7 +23,7 @@ public static class LandingShipBuilder
     static readonly Color Sand = new(0.70f, 0.62f, 0.42f, 1f);
     static readonly Color Rubber = new(0.12f, 0.12f, 0.12f, 1f);
 
-    public static SceneObject Tank() => Templates.Get(TankTemplate) ?? Templates.Create(TankTemplate, root =>
+    public static SceneObject Tank() => Templates.Get(TankTemplate).Alive() ?? Templates.Create(TankTemplate, root =>
     {
         root.Add<VehicleMovement>();
         Box(root, new Vector3(0f, 1f, 0f), new Vector3(3.4f, 2f, 5.8f));
@@ -33,7 +33,7 @@ public static class LandingShipBuilder
         Piece(root, "Barrel", PrimitiveShape.Cylinder, new(0f, 1.9f, 2.3f), new(0.25f, 1.6f, 0.25f), DarkGrey, MathX.Euler(90f, 0f, 0f));
     });
 
-    public static SceneObject Jeep() => Templates.Get(JeepTemplate) ?? Templates.Create(JeepTemplate, root =>
+    public static SceneObject Jeep() => Templates.Get(JeepTemplate).Alive() ?? Templates.Create(JeepTemplate, root =>
     {
         root.Add<VehicleMovement>();
         Box(root, new Vector3(0f, 1f, 0f), new Vector3(2f, 1.6f, 4f));
@@ -45,7 +45,7 @@ public static class LandingShipBuilder
             Piece(root, "Wheel", PrimitiveShape.Cylinder, new(x, 0.42f, z), new(0.84f, 0.15f, 0.84f), Rubber, MathX.Euler(0f, 0f, 90f));
     });
 
-    public static SceneObject Ship(SceneObject tank, SceneObject jeep) => Templates.Get(ShipTemplate) ?? Templates.Create(ShipTemplate, root =>
+    public static SceneObject Ship(SceneObject tank, SceneObject jeep) => Templates.Get(ShipTemplate).Alive() ?? Templates.Create(ShipTemplate, root =>
     {
         Box(root, Vector3.Zero, HullSize);
         Piece(root, "Hull", PrimitiveShape.Box, Vector3.Zero, HullSize, Grey);

@@ -46,9 +46,9 @@ public class KitAIMotor : kxCharacter
     public override void OnCreate()
     {
         base.OnCreate();
-        if (_rigidbody == null) _rigidbody = Get<RigidBody>() ?? Object.Add<RigidBody>();
+        if (_rigidbody == null) _rigidbody = Get<RigidBody>().Alive() ?? Object.Add<RigidBody>();
         _rigidbody.Constraints |= RigidBodyConstraints.FreezeRotation;
-        _capsuleCollider ??= Get<CapsuleCollider>();
+        _capsuleCollider = _capsuleCollider.Alive() ?? Get<CapsuleCollider>();
         if (_capsuleCollider == null)
         {
             _capsuleCollider = Object.Add<CapsuleCollider>();
@@ -56,7 +56,7 @@ public class KitAIMotor : kxCharacter
             _capsuleCollider.Height = 1.8f;
             _capsuleCollider.Center = new Vector3(0f, 0.9f, 0f);
         }
-        _model = Transform.Find(ModelName)?.Object;
+        _model = Transform.Find(ModelName).Alive()?.Object;
     }
 
     protected override void LockMovementFor(float seconds) => _movementLockTimer = MathF.Max(_movementLockTimer, seconds);

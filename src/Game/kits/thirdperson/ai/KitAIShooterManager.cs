@@ -16,7 +16,7 @@ public class KitAIShooterManager : KitBehaviour
 
     public override void Start()
     {
-        rWeapon ??= FindInChildren<KitShooterWeapon>();
+        rWeapon = rWeapon.Alive() ?? FindInChildren<KitShooterWeapon>();
         if (!ignoreTags.Contains(Object.Tag)) ignoreTags.Add(Object.Tag);
         foreach (var w in new[] { rWeapon, lWeapon })
         {

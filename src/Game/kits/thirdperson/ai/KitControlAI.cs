@@ -71,7 +71,7 @@ public class KitControlAI : kxAIMotor
     public override void Start()
     {
         base.Start();
-        waypointArea?.Collect();
+        waypointArea.Alive()?.Collect();
         if (currentWaypoint < 0 && waypointArea != null) currentWaypoint = waypointArea.Nearest(Transform.Position);
     }
 

@@ -43,7 +43,7 @@ public class KitControlAIShooter : kxControlAICombat
     public override void Start()
     {
         base.Start();
-        shooterManager ??= Get<KitAIShooterManager>();
+        shooterManager = shooterManager.Alive() ?? Get<KitAIShooterManager>();
         _phaseTimer = Pick(minTimeShooting, maxTimeShooting);
     }
 
@@ -79,7 +79,7 @@ public class KitControlAIShooter : kxControlAICombat
 
     protected override void Attack(Transform target)
     {
-        var weapon = shooterManager?.CurrentWeapon;
+        var weapon = shooterManager.Alive()?.CurrentWeapon;
         if (weapon == null) return;
         _phaseTimer -= Time.Delta;
         if (_phaseTimer <= 0f)
@@ -99,7 +99,7 @@ public class KitControlAIShooter : kxControlAICombat
     /// <summary>Refills the gun's clip from its reserve.</summary>
     public void ReloadWeapon()
     {
-        var weapon = shooterManager?.CurrentWeapon;
+        var weapon = shooterManager.Alive()?.CurrentWeapon;
         if (weapon == null) return;
         if (!weapon.Reload() && !weapon.isInfinityAmmo) weapon.ammo = weapon.clipSize;
     }

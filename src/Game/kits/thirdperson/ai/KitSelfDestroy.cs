@@ -10,15 +10,15 @@ public class KitSelfDestroy : KitBehaviour
 
     public override void OnEnable()
     {
-        _health ??= Get<KitHealthController>();
+        _health = _health.Alive() ?? Get<KitHealthController>();
         if (_health == null) return;
         _health.onDead.RemoveListener(OnDead);
         _health.onDead.AddListener(OnDead);
     }
 
-    public override void OnDisable() => _health?.onDead.RemoveListener(OnDead);
+    public override void OnDisable() => _health.Alive()?.onDead.RemoveListener(OnDead);
 
-    public override void OnDestroy() => _health?.onDead.RemoveListener(OnDead);
+    public override void OnDestroy() => _health.Alive()?.onDead.RemoveListener(OnDead);
 
     void OnDead(SceneObject _) => Schedule(nameof(RemoveNow), destroyAfter);
 

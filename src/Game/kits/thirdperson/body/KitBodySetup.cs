@@ -42,7 +42,7 @@ public static class KitBodySetup
     /// </summary>
     public static KitCamera AddCamera(SceneObject hero, KitCamera? camera = null)
     {
-        camera ??= EngineObject.FindFirst<KitCamera>(includeInactive: true);
+        camera = camera.Alive() ?? EngineObject.FindFirst<KitCamera>(includeInactive: true);
         if (camera == null)
         {
             var o = new SceneObject(CameraName) { Tag = Camera.MainCameraTag };

@@ -34,15 +34,15 @@ public class KitFootStep : KitBehaviour
 
     public override void Start()
     {
-        motor ??= Get<KitMotor>();
+        motor = motor.Alive() ?? Get<KitMotor>();
         var animator = motor != null && motor.animator != null ? motor.animator : FindInChildren<Animator>();
         if (animator != null && animator.IsHumanoid)
         {
-            leftFootTrigger ??= animator.Bone(HumanBone.LeftFoot);
-            rightFootTrigger ??= animator.Bone(HumanBone.RightFoot);
+            leftFootTrigger = leftFootTrigger.Alive() ?? animator.Bone(HumanBone.LeftFoot);
+            rightFootTrigger = rightFootTrigger.Alive() ?? animator.Bone(HumanBone.RightFoot);
         }
         stepClip ??= DefaultClip;
-        source ??= Object.GetOrAdd<AudioSource>();
+        source = source.Alive() ?? Object.GetOrAdd<AudioSource>();
         lastPosition = Transform.Position;
         hasLast = true;
     }
@@ -90,7 +90,7 @@ public class KitFootStep : KitBehaviour
         if (foot != null)
             Audio.PlayAt(clip, foot.Position, Volume);
         else
-            source?.PlayOnTop(clip, Volume);
+            source.Alive()?.PlayOnTop(clip, Volume);
         onStep.Invoke(left);
     }
 }

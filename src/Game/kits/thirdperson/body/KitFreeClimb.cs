@@ -53,10 +53,10 @@ public class KitFreeClimb : KitBehaviour
     /// <summary>Finds the parts the climb works on; safe to call again.</summary>
     protected virtual void Setup()
     {
-        cc ??= Get<KitMotor>();
-        body ??= cc != null && cc._rigidbody != null ? cc._rigidbody : Get<RigidBody>();
-        capsule ??= cc != null && cc._capsuleCollider != null ? cc._capsuleCollider : Get<CapsuleCollider>();
-        animator ??= cc != null && cc.animator != null ? cc.animator : Get<Animator>() ?? FindInChildren<Animator>();
+        cc = cc.Alive() ?? Get<KitMotor>();
+        body = body.Alive() ?? (cc != null && cc._rigidbody != null ? cc._rigidbody : Get<RigidBody>());
+        capsule = capsule.Alive() ?? (cc != null && cc._capsuleCollider != null ? cc._capsuleCollider : Get<CapsuleCollider>());
+        animator = animator.Alive() ?? (cc != null && cc.animator != null ? cc.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>());
     }
 
     public override void Update()

@@ -34,8 +34,8 @@ public class KitGenericAction : KitBehaviour
 
     public override void Start()
     {
-        cc ??= Get<KitMotor>();
-        animator ??= cc != null && cc.animator != null ? cc.animator : Get<Animator>() ?? FindInChildren<Animator>();
+        cc = cc.Alive() ?? Get<KitMotor>();
+        animator = animator.Alive() ?? (cc != null && cc.animator != null ? cc.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>());
     }
 
     public override void OnTriggerBegin(Collider other)

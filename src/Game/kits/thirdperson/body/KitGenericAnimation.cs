@@ -30,7 +30,7 @@ public class KitGenericAnimation : KitBehaviour
         if (animator != null)
             return;
         var motor = Get<KitCharacter>();
-        animator = motor != null && motor.animator != null ? motor.animator : Get<Animator>() ?? FindInChildren<Animator>();
+        animator = motor != null && motor.animator != null ? motor.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>();
     }
 
     /// <summary>Starts the animation; with no such state it ends at once so callers never hang.</summary>

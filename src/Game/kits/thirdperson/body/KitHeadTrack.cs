@@ -35,8 +35,8 @@ public class KitHeadTrack : KitBehaviour
 
     public override void Start()
     {
-        motor ??= Get<KitMotor>();
-        animator ??= motor != null && motor.animator != null ? motor.animator : Get<Animator>() ?? FindInChildren<Animator>();
+        motor = motor.Alive() ?? Get<KitMotor>();
+        animator = animator.Alive() ?? (motor != null && motor.animator != null ? motor.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>());
     }
 
     public override void AfterUpdate() => UpdateHeadTrack();

@@ -46,8 +46,8 @@ public class KitLadderAction : KitBehaviour
 
     void FindParts()
     {
-        cc ??= Get<KitMotor>();
-        animator ??= cc != null && cc.animator != null ? cc.animator : Get<Animator>() ?? FindInChildren<Animator>();
+        cc = cc.Alive() ?? Get<KitMotor>();
+        animator = animator.Alive() ?? (cc != null && cc.animator != null ? cc.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>());
     }
 
     public override void OnTriggerBegin(Collider other) => NoteTrigger(other);
@@ -127,7 +127,7 @@ public class KitLadderAction : KitBehaviour
             body.UseGravity = false;
             body.IsKinematic = true;
         }
-        Get<KitBasicInput>()?.SetLockBasicInput(true);
+        Get<KitBasicInput>().Alive()?.SetLockBasicInput(true);
         if (animator != null)
         {
             stateBefore = animator.CurrentState(0).Hash;
@@ -223,7 +223,7 @@ public class KitLadderAction : KitBehaviour
                 body.Rotation = ladder.Facing;
             }
         }
-        Get<KitBasicInput>()?.SetLockBasicInput(false);
+        Get<KitBasicInput>().Alive()?.SetLockBasicInput(false);
         if (animator != null)
         {
             string exitState = atTop ? ExitTopState : ExitBottomState;

@@ -50,7 +50,7 @@ public class KitRagdoll : KitBehaviour
         hooked = false;
     }
 
-    void FindParts() => character ??= Get<KitCharacter>();
+    void FindParts() => character = character.Alive() ?? Get<KitCharacter>();
 
     void OnCharacterRagdoll(KitDamage damage) => ActivateRagdoll(damage);
 
@@ -66,7 +66,7 @@ public class KitRagdoll : KitBehaviour
             isActive = true;
             if (character != null)
                 character.ragdolled = true;
-            Get<KitBasicInput>()?.SetLockAllInput(true);
+            Get<KitBasicInput>().Alive()?.SetLockAllInput(true);
             if (body != null)
             {
                 savedConstraints = body.Constraints;
@@ -88,7 +88,7 @@ public class KitRagdoll : KitBehaviour
             body.AddForce(damage.force, ForceMode.Impulse);
     }
 
-    Animator? Animator => character != null && character.animator != null ? character.animator : Get<Animator>() ?? FindInChildren<Animator>();
+    Animator? Animator => character != null && character.animator != null ? character.animator : Get<Animator>().Alive() ?? FindInChildren<Animator>();
 
     public override void PhysicsUpdate()
     {
@@ -150,7 +150,7 @@ public class KitRagdoll : KitBehaviour
         if (animator != null)
             animator.Enabled = true;
         if (character == null || !character.isDead)
-            Get<KitBasicInput>()?.SetLockAllInput(false);
+            Get<KitBasicInput>().Alive()?.SetLockAllInput(false);
     }
 
     /// <summary>The heading of a tumbled body: its forward laid flat, or its up when it lies face down or up.</summary>

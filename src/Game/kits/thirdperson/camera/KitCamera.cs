@@ -96,6 +96,11 @@ public class KitCamera : Script
         distance = lerpState.defaultDistance;
     }
 
+    // Placed in the physics step like the hero's body, so it is drawn blended between steps as the body is.
+    public override void OnEnable() => RenderInterpolation.Track(Transform);
+
+    public override void OnDisable() => RenderInterpolation.Untrack(Transform);
+
     public override void Start()
     {
         EnsureStates();

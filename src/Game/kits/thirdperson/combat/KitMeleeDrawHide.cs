@@ -1,3 +1,5 @@
+using HeroEngine;
+
 namespace HeroGame.Kits.ThirdPerson;
 
 /// <summary>Puts the melee manager's held weapons away and takes them out again. Abilities lock it while
@@ -15,7 +17,7 @@ public class KitMeleeDrawHide : KitBehaviour
 
     public override void OnCreate()
     {
-        meleeManager ??= Get<KitMeleeManager>();
+        meleeManager = meleeManager.Alive() ?? Get<KitMeleeManager>();
     }
 
     public override void Update()

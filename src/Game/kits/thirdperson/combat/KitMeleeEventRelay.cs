@@ -1,3 +1,5 @@
+using HeroEngine;
+
 namespace HeroGame.Kits.ThirdPerson;
 
 /// <summary>Sits on a character's model when the animator is not on the character itself, and hands the
@@ -6,7 +8,7 @@ public class KitMeleeEventRelay : KitBehaviour
 {
     public KitMeleeManager? manager;
 
-    public void OnEnableAttack(string kind) => manager?.OnEnableAttack(kind);
+    public void OnEnableAttack(string kind) => manager.Alive()?.OnEnableAttack(kind);
 
-    public void OnDisableAttack() => manager?.OnDisableAttack();
+    public void OnDisableAttack() => manager.Alive()?.OnDisableAttack();
 }

@@ -54,7 +54,7 @@ public class KitMeleeManager : KitBehaviour
 
     public override void OnCreate()
     {
-        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
+        animator = animator.Alive() ?? Get<Animator>().Alive() ?? FindInChildren<Animator>();
     }
 
     public override void Start()
@@ -165,10 +165,10 @@ public class KitMeleeManager : KitBehaviour
 
     private void Deliver(IKitDamageReceiver receiver, SceneObject? owner, KitDamage damage)
     {
-        var defender = owner?.Get<KitMeleeManager>();
+        var defender = owner.Alive()?.Get<KitMeleeManager>();
         if (defender is not null && defender.Blocks(Transform.Position))
             damage.damageValue = (int)MathF.Round(damage.damageValue * Math.Clamp(defender.blockDamageShare, 0f, 1f));
-        var body = owner?.Get<RigidBody>();
+        var body = owner.Alive()?.Get<RigidBody>();
         if (body && !body!.IsKinematic && hitForce != 0f) body.AddForce(damage.force, ForceMode.Impulse);
         receiver.TakeDamage(damage);
         onDamageHit.Invoke(damage);

@@ -15,7 +15,7 @@ public static class KitObjectContainer
         get
         {
             if (!s_root || s_root!.Scene != HeroEngine.Scenes.Active)
-                s_root = EngineObject.Find(RootName) ?? new SceneObject(RootName);
+                s_root = EngineObject.Find(RootName).Alive() ?? new SceneObject(RootName);
             return s_root.Transform;
         }
     }

@@ -53,7 +53,7 @@ public class KitProjectile : KitBehaviour
 
     public override void OnCreate()
     {
-        rb ??= Object.Get<RigidBody>();
+        rb = rb.Alive() ?? Object.Get<RigidBody>();
         // Copies share the template's record; each shot fills in its own hit.
         damage = damage is null ? new KitDamage() : new KitDamage(damage);
     }
@@ -76,7 +76,7 @@ public class KitProjectile : KitBehaviour
         startPosition = Transform.Position;
         previousPosition = startPosition;
         _launched = true;
-        rb ??= Object.Get<RigidBody>();
+        rb = rb.Alive() ?? Object.Get<RigidBody>();
         if (rb) rb!.Velocity = dir * speed;
     }
 
@@ -131,7 +131,7 @@ public class KitProjectile : KitBehaviour
         if (t.IsChildOf(Transform)) return false;
         var sender = damage.sender;
         if (sender && t.IsChildOf(sender)) return false;
-        var bodyObject = collider.AttachedBody?.Object;
+        var bodyObject = collider.AttachedBody.Alive()?.Object;
         foreach (var tag in ignoreTags)
         {
             if (string.IsNullOrEmpty(tag)) continue;

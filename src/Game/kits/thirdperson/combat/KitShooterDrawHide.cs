@@ -34,8 +34,8 @@ public class KitShooterDrawHide : KitBehaviour
 
     private void FindParts()
     {
-        shooterManager ??= Get<KitShooterManager>();
-        shooterInput ??= Get<KitShooterMeleeInput>();
+        shooterManager = shooterManager.Alive() ?? Get<KitShooterManager>();
+        shooterInput = shooterInput.Alive() ?? Get<KitShooterMeleeInput>();
     }
 
     /// <summary>A holstered gun to draw: the manager's, switched off.</summary>
@@ -58,7 +58,7 @@ public class KitShooterDrawHide : KitBehaviour
     public virtual bool DrawShooterWeaponImmediateConditions()
     {
         if (shooterManager is null) return false;
-        var cc = shooterInput?.cc;
+        var cc = shooterInput.Alive()?.cc;
         if (cc is not null && cc.customAction) return false;
         if (HolsteredWeapon is null || shooterManager.CurrentWeapon is not null) return false;
         if (!DrawPressed()) return false;
@@ -79,7 +79,7 @@ public class KitShooterDrawHide : KitBehaviour
             DrawWeapon(immediate: true);
             return;
         }
-        if (!InputLocked && shooterManager?.CurrentWeapon is not null && drawHideInput.GetButtonDown())
+        if (!InputLocked && shooterManager.Alive()?.CurrentWeapon is not null && drawHideInput.GetButtonDown())
             HideWeapon(immediate: false);
     }
 
@@ -98,9 +98,9 @@ public class KitShooterDrawHide : KitBehaviour
 
     protected virtual void HideWeapon(bool immediate)
     {
-        var w = shooterManager?.CurrentWeapon;
+        var w = shooterManager.Alive()?.CurrentWeapon;
         if (w is null) return;
-        shooterInput?.CancelAiming();
+        shooterInput.Alive()?.CancelAiming();
         shooterManager!.CancelReload();
         _holstered = w;
         isHidden = true;

@@ -50,7 +50,7 @@ public class KitShooterManager : KitBehaviour
 
     public override void OnCreate()
     {
-        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
+        animator = animator.Alive() ?? Get<Animator>().Alive() ?? FindInChildren<Animator>();
     }
 
     /// <summary>Takes a gun into the right hand (or the left) and gives it this character's hit rules.</summary>

@@ -113,7 +113,7 @@ public class KitShooterWeapon : KitBehaviour
             return false;
         }
         UseAmmo();
-        sender = shotSender ?? sender;
+        sender = shotSender.Alive() ?? sender;
         var origin = muzzle ? muzzle!.Position : Transform.Position;
         var toAim = aimPosition - origin;
         var baseDir = toAim.LengthSquared() > 1e-8f

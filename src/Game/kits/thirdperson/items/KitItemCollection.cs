@@ -19,7 +19,7 @@ public class KitItemCollection : KitBehaviour
 
     public override void Start()
     {
-        triggerAction ??= Get<KitTriggerGenericAction>();
+        triggerAction = triggerAction.Alive() ?? Get<KitTriggerGenericAction>();
         if (triggerAction is null) return;
         triggerAction.onPressActionInput.RemoveListener(OnPressAction);
         triggerAction.onPressActionInput.AddListener(OnPressAction);
@@ -27,7 +27,7 @@ public class KitItemCollection : KitBehaviour
 
     public override void OnDestroy()
     {
-        triggerAction?.onPressActionInput.RemoveListener(OnPressAction);
+        triggerAction.Alive()?.onPressActionInput.RemoveListener(OnPressAction);
     }
 
     private void OnPressAction()

@@ -43,10 +43,10 @@ public class KitItemManager : KitBehaviour
 
     private void FindParts()
     {
-        shooterManager ??= Get<KitShooterManager>();
-        meleeManager ??= Get<KitMeleeManager>();
-        animator ??= Get<Animator>() ?? FindInChildren<Animator>();
-        inventory ??= FindInChildren<KitInventory>();
+        shooterManager = shooterManager.Alive() ?? Get<KitShooterManager>();
+        meleeManager = meleeManager.Alive() ?? Get<KitMeleeManager>();
+        animator = animator.Alive() ?? Get<Animator>().Alive() ?? FindInChildren<Animator>();
+        inventory = inventory.Alive() ?? FindInChildren<KitInventory>();
     }
 
     /// <summary>Where held items go: the right-hand bone, or the character itself without a humanoid rig.</summary>
@@ -100,13 +100,13 @@ public class KitItemManager : KitBehaviour
 
         if (item.type == KitItemType.ShooterWeapon)
         {
-            var weapon = held.Get<KitShooterWeapon>() ?? held.FindInChildren<KitShooterWeapon>();
+            var weapon = held.Get<KitShooterWeapon>().Alive() ?? held.FindInChildren<KitShooterWeapon>();
             if (weapon is not null)
             {
                 if (item.clipAmmo >= 0) weapon.ammo = item.clipAmmo;
                 if (item.reserveAmmo >= 0) weapon.reserveAmmo = item.reserveAmmo;
-                shooterManager?.CancelReload();
-                shooterManager?.SetWeapon(weapon);
+                shooterManager.Alive()?.CancelReload();
+                shooterManager.Alive()?.SetWeapon(weapon);
             }
         }
         else if (item.type == KitItemType.MeleeWeapon && meleeManager is not null)

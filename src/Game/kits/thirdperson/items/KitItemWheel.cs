@@ -41,8 +41,8 @@ public class KitItemWheel : KitBehaviour
 
     public override void OnDestroy()
     {
-        itemManager?.onAddItem.RemoveListener(MarkDirty);
-        itemManager?.onUnequipItem.RemoveListener(MarkDirty);
+        itemManager.Alive()?.onAddItem.RemoveListener(MarkDirty);
+        itemManager.Alive()?.onUnequipItem.RemoveListener(MarkDirty);
     }
 
     private void MarkDirty(KitItem _) => _dirty = true;

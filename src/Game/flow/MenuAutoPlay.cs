@@ -34,7 +34,7 @@ public class MenuAutoPlay : Script
         int hero = HeroVariants.InRange(Prefs.GetInt(HeroVariants.CharacterKey), HeroVariants.HeroCount);
         menu.SelectCharacterButton(hero);
         menu.SelectCharacter();
-        menu.SelectSkin(3);
+        menu.SelectSkin(9);
         menu.SelectHairPannel();
         menu.SelectHair(2);
         Schedule(nameof(Confirm), 1.5f);

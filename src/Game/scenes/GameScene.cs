@@ -19,6 +19,13 @@ public static class GameScene
     public static readonly Vector3 MotorbikeSpot = new(78f, CityLayout.G, 194f);
     public const float MotorbikeYaw = 95f;
 
+    static readonly (string Button, string Name)[] BikeButtons =
+    [
+        ("BikeBoostButton", "BikeBoost"), ("BikeBrakeButton", "BikeBrake"), ("BikeJumpButton", "BikeJump"),
+        ("BikeGunButton", "BikeGun"), ("BikeRocketButton", "BikeRocket"), ("BikeWeaponButton", "BikeWeapon"),
+        ("MotorCycleExitButton", "ExitBike"),
+    ];
+
     /// <summary>Builds the scene into the active scene (the scene list runs this with lifecycle calls held).</summary>
     public static void Build() => Build(CityBuilder.DefaultSeed);
 
@@ -63,6 +70,12 @@ public static class GameScene
         {
             var rider = hero.Get<kxMotorcycleRiderShooter>();
             if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+        }
+        // The bike canvas's buttons hold the virtual buttons the bike and its rider read.
+        foreach (var (button, name) in BikeButtons)
+        {
+            var o = hud.Lookup(button);
+            if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
     }

@@ -7,10 +7,9 @@ public static class ControlsSheet
     public static readonly (string Action, string Keys)[] Rows =
     [
         ("Move / look / zoom", "W A S D, mouse, wheel (gamepad: sticks)"),
-        ("Jump, then up to two more in the air", "Space (A), or the Jump button"),
-        ("Wall run beside a marked facade: start / run / wall jump / let go", "Space / hold W / Space or W again / release W"),
-        ("Swim: up (at the surface: jump out), down, faster, dash", "Space, Left Ctrl, Left Shift, Q (A, B, L3, X), or the Jump, Down, Fast, Dash buttons"),
-        ("Dive from wading in the shallows", "Q (X), or the Dash button"),
+        ("Jump, twice more in the air", "Space (A), or the Jump button"),
+        ("Wall run by a marked wall / leap off", "Space, then hold W / Space (A)"),
+        ("Swim up / down / fast / dash or dive", "Space / L Ctrl / L Shift / Q (A / B / L3 / X)"),
         ("Sprint", "hold Left Shift (L3)"),
         ("Crouch / roll", "C / Q"),
         ("Punch / kick / block", "left mouse button / V / right mouse button (RB / RT)"),

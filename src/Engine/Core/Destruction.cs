@@ -28,7 +28,7 @@ internal static class Destruction
         s_pending.Add(obj);
     }
 
-    /// <summary>Step 13: destroys every marked object whose scaled delay has passed, including ones marked while the
+    /// <summary>The <see cref="FramePhase.Destruction"/> phase: destroys every marked object whose scaled delay has passed, including ones marked while the
     /// flush runs.</summary>
     public static void Flush()
     {

@@ -10,9 +10,8 @@ public static partial class Engine
     internal static bool InTick => s_inTick;
     private static readonly Queue<(AppEventKind Kind, bool Value)> s_appEvents = new();
 
-    /// <summary>One frame in the fixed order: input and clocks, app events and posts, start point, physics steps,
-    /// UI pointer, Update, delayed calls, routines, animation, AfterUpdate, overlay and render, end-of-frame routines,
-    /// destruction, scene load or quit, preferences, frame count.</summary>
+    /// <summary>One frame: every <see cref="FramePhase"/> in its order, from reading the devices to counting the frame.
+    /// <see cref="EngineStats.PhaseTicks"/> holds how long each phase took.</summary>
     public static void Tick(float realDelta)
     {
         if (s_inTick)
@@ -24,18 +23,18 @@ public static partial class Engine
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             bool suspended = App.Suspended;
 
-            // 1
+            Enter(FramePhase.Input);
             CallHook(EngineHooks.SampleInput, "SampleInput");
             Time.Advance(realDelta, suspended);
 
-            // 2
+            Enter(FramePhase.AppEvents);
             DeliverAppEvents();
             MainThread.Drain();
 
-            // 3
+            Enter(FramePhase.StartPoint);
             ScriptRegistry.RunStartPoint();
 
-            // 4
+            Enter(FramePhase.Physics);
             float step = Time.PhysicsStep;
             while (Time.Accumulator + 1e-6 >= step)
             {
@@ -68,19 +67,19 @@ public static partial class Engine
                 step = Time.PhysicsStep;
             }
 
-            // 5
+            Enter(FramePhase.Pointer);
             CallHook(EngineHooks.UiPointer, "UiPointer");
 
-            // 6
+            Enter(FramePhase.Update);
             RunPass<UpdateCall>(ScriptRegistry.UpdatePass, suspended);
 
-            // 7
+            Enter(FramePhase.DelayedCalls);
             Scheduler.RunDue(suspended);
 
-            // 8
+            Enter(FramePhase.Routines);
             Routines.ResumeFrame(suspended);
 
-            // 9
+            Enter(FramePhase.Animation);
             if (!suspended)
             {
                 var anim = EngineHooks.AnimationPass;
@@ -97,37 +96,54 @@ public static partial class Engine
                 }
             }
 
-            // 10
+            Enter(FramePhase.AfterUpdate);
             RunPass<AfterUpdateCall>(ScriptRegistry.AfterUpdatePass, suspended);
             CallHook(EngineHooks.MediaPass, "MediaPass");
 
-            // 11
+            Enter(FramePhase.Render);
             RunPass<OverlayGuiCall>(ScriptRegistry.OverlayPass, false);
             CallHook(EngineHooks.Render, "Render");
 
-            // 12
+            Enter(FramePhase.EndOfFrame);
             Routines.ResumeEndOfFrame(suspended);
 
-            // 13
+            Enter(FramePhase.Destruction);
             Destruction.Flush();
 
-            // 14
+            Enter(FramePhase.SceneLoad);
             if (App.s_quitPending)
                 RunQuit();
             else
                 Scenes.RunPendingLoad();
 
-            // 15
+            Enter(FramePhase.Preferences);
             CallHook(EngineHooks.SavePreferences, "SavePreferences");
 
-            // 16
+            Enter(FramePhase.FrameEnd);
             Time.FrameCount++;
             Stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Enter(null);
         }
         finally
         {
             s_inTick = false;
+            s_phase = null;
         }
+    }
+
+    private static FramePhase? s_phase;
+    private static long s_phaseStart;
+
+    /// <summary>The phase the running frame is in; null between frames.</summary>
+    public static FramePhase? Phase => s_phase;
+
+    // Closes the running phase's timing bucket and opens the next one.
+    private static void Enter(FramePhase? phase)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (s_phase is FramePhase running) Stats.PhaseTicks[(int)running] += now - s_phaseStart;
+        s_phase = phase;
+        s_phaseStart = now;
     }
 
     private static void CallHook(Action? hook, string name)

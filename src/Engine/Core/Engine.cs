@@ -56,10 +56,10 @@ public static partial class Engine
             ExceptionDispatchInfo.Capture(exception).Throw();
     }
 
-    /// <summary>Window minimise/restore: OnAppPause to every active script at step 2 of the next frame.</summary>
+    /// <summary>Window minimise/restore: OnAppPause to every active script in the next frame's <see cref="FramePhase.AppEvents"/> phase.</summary>
     public static void RaisePause(bool paused) => s_appEvents.Enqueue((AppEventKind.Pause, paused));
 
-    /// <summary>Focus change: OnAppFocus to every active script at step 2 of the next frame.</summary>
+    /// <summary>Focus change: OnAppFocus to every active script in the next frame's <see cref="FramePhase.AppEvents"/> phase.</summary>
     public static void RaiseFocus(bool focused) => s_appEvents.Enqueue((AppEventKind.Focus, focused));
 
     /// <summary>Drops every object, template, scene, call, routine and registry, and resets the clocks, so a test

@@ -15,8 +15,14 @@ public sealed class EngineStats
     public int DrawCalls;
     public int AnimatorsUpdated;
 
+    /// <summary>Stopwatch ticks spent in the physics steps of the frame.</summary>
+    public long PhysicsTicks;
+
     /// <summary>Bytes allocated on the main thread during the frame.</summary>
     public long AllocatedBytes;
+
+    /// <summary>Time spent in each <see cref="FramePhase"/> this frame, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public readonly long[] PhaseTicks = new long[Enum.GetValues<FramePhase>().Length];
 
     public void Reset()
     {
@@ -30,6 +36,8 @@ public sealed class EngineStats
         Triggers = 0;
         DrawCalls = 0;
         AnimatorsUpdated = 0;
+        PhysicsTicks = 0;
         AllocatedBytes = 0;
+        Array.Clear(PhaseTicks);
     }
 }

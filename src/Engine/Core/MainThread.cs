@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace HeroEngine;
 
-/// <summary>Work posted from any thread runs on the main thread at step 2 of the next frame, never inside the post.</summary>
+/// <summary>Work posted from any thread runs on the main thread in the next frame's <see cref="FramePhase.AppEvents"/> phase, never inside the post.</summary>
 public static class MainThread
 {
     private static readonly ConcurrentQueue<Action> s_queue = new();

@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>Something a routine can yield on (a web request, say): it resumes at the first step 8 after
+/// <summary>Something a routine can yield on (a web request, say): it resumes in the first <see cref="FramePhase.Routines"/> phase after
 /// <see cref="IsDone"/> turns true.</summary>
 public interface IRoutineWait
 {

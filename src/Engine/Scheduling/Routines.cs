@@ -152,7 +152,7 @@ internal static class Routines
     private static bool Suspended(RoutineHandle h, bool suspended) =>
         suspended && !(h.Host is { } host && host._object!.RunsWhileSuspended);
 
-    /// <summary>Step 8.</summary>
+    /// <summary>The <see cref="FramePhase.Routines"/> phase.</summary>
     public static void ResumeFrame(bool suspended)
     {
         int n = s_running.Count;
@@ -207,7 +207,7 @@ internal static class Routines
         }
     }
 
-    /// <summary>A routine that ends during step 8 lets the routines awaiting it go on in the same step.</summary>
+    /// <summary>A routine that ends during the routines phase lets the routines awaiting it go on in the same phase.</summary>
     private static void ResumeWaitersOf(RoutineHandle ended)
     {
         for (int i = 0; i < s_running.Count; i++)
@@ -218,7 +218,7 @@ internal static class Routines
         }
     }
 
-    /// <summary>Step 12.</summary>
+    /// <summary>The <see cref="FramePhase.EndOfFrame"/> phase.</summary>
     public static void ResumeEndOfFrame(bool suspended)
     {
         int n = s_running.Count;
@@ -242,7 +242,7 @@ internal static class Routines
         Compact();
     }
 
-    /// <summary>Step 4d.</summary>
+    /// <summary>In the <see cref="FramePhase.Physics"/> phase, after each physics step.</summary>
     public static void ResumePhysics()
     {
         s_physicsPass++;

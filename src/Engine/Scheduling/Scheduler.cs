@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>Delayed calls by method name on scaled time. They run at step 7 in due order (ties in scheduling order),
+/// <summary>Delayed calls by method name on scaled time. They run in the <see cref="FramePhase.DelayedCalls"/> phase in due order (ties in scheduling order),
 /// regardless of Enabled and activity; only a cancel or destruction drops them.</summary>
 internal static class Scheduler
 {
@@ -69,7 +69,7 @@ internal static class Scheduler
         c.Target._callCount--;
     }
 
-    /// <summary>Step 7: calls scheduled before this point that are due. One scheduled from here waits a frame, and a
+    /// <summary>The delayed-calls phase: calls scheduled before this point that are due. One scheduled from here waits a frame, and a
     /// repeating call fires at most once per frame.</summary>
     public static void RunDue(bool suspended)
     {

@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>What routines yield. <c>yield return null</c> resumes at step 8 of the next frame; a RoutineHandle
+/// <summary>What routines yield. <c>yield return null</c> resumes in the next frame's <see cref="FramePhase.Routines"/> phase; a RoutineHandle
 /// resumes when that routine ends; an IEnumerator runs nested inline.</summary>
 public static class Wait
 {

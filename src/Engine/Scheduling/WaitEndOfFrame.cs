@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>Resumes at step 12 of this frame; yielded again from step 12, at step 12 of the next frame.</summary>
+/// <summary>Resumes in this frame's <see cref="FramePhase.EndOfFrame"/> phase; yielded again from there, in the next frame's.</summary>
 public sealed class WaitEndOfFrame
 {
     internal static readonly WaitEndOfFrame Instance = new();

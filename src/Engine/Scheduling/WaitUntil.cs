@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>Resumes at the first step 8 at which the condition is true.</summary>
+/// <summary>Resumes in the first <see cref="FramePhase.Routines"/> phase in which the condition is true.</summary>
 public sealed class WaitUntil
 {
     public WaitUntil(Func<bool> condition)

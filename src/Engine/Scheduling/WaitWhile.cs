@@ -1,6 +1,6 @@
 namespace HeroEngine;
 
-/// <summary>Resumes at the first step 8 at which the condition is false.</summary>
+/// <summary>Resumes in the first <see cref="FramePhase.Routines"/> phase in which the condition is false.</summary>
 public sealed class WaitWhile
 {
     public WaitWhile(Func<bool> condition)

@@ -226,7 +226,7 @@ public static class Ui
 
     // ---- pointer routing ------------------------------------------------------------------
 
-    /// <summary>Step 5: turns this frame's mouse sample into pointer events.</summary>
+    /// <summary>The <see cref="FramePhase.Pointer"/> phase: turns this frame's mouse sample into pointer events.</summary>
     internal static void ProcessPointer()
     {
         var pos = PointerPosition;

@@ -18,14 +18,14 @@ internal static class UiModule
         Input.Input.PointerOverUi = p => !Input.Cursor.Locked && Ui.Raycast(p) != null;
     }
 
-    // Step 1, before the clocks advance.
+    // The input phase, before the clocks advance.
     static void SampleInput()
     {
         Overlay.BeginFrame();
         Input.Input.Sample();
     }
 
-    // Step 5: the clocks hold this frame's deltas now.
+    // The pointer phase: the clocks hold this frame's deltas now.
     static void PointerStep()
     {
         Input.Input.EnsureEased();

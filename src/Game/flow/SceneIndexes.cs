@@ -17,6 +17,10 @@ public static class SceneIndexes
     public const int CarKitDemo = 40;
     public const int CityDriveDemo = 41;
     public const int BikeDemo = 42;
+    public const int RideHelicopter = 70;
+    public const int RideAirplane = 71;
+    public const int RideJetSki = 72;
+    public const int RideRaceBoat = 73;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
 }

@@ -1,20 +1,25 @@
 using HeroEngine;
+using HeroEngine.Physics;
 using HeroEngine.UI;
+using HeroGame.Hero;
 using HeroGame.Scenes;
 
 namespace HeroGame.Vehicles;
 
 /// <summary>
-/// Puts the air and sea vehicles into the city: the helicopter on the airport's pad, the airplane at the north end
+/// Puts the air and sea vehicles into the city: the helicopter on a pad on the quay, the airplane at the south end
 /// of the runway, the race boat off the pier head and the jet ski beside the pier, each boarded with E; and the
 /// landing ships on the western sea lanes.
 /// </summary>
 public static class AirSeaSetup
 {
-    public static readonly Vector3 HelicopterPad = new(-235f, CityLayout.G + 0.08f, 100f);
-    public const float HelicopterYaw = 90f;
-    public static readonly Vector3 AirplaneSpot = new(-270f, CityLayout.G + CityLayout.CurbHeight + 0.01f, 135f);
-    public const float AirplaneYaw = 180f;
+    /// <summary>A pad of its own at the east end of the quay, clear of the containers and the cranes.</summary>
+    public static readonly Vector3 HelicopterPad = new(306f, CityLayout.G + 0.08f, 226f);
+    public const float HelicopterYaw = -90f;
+    public static readonly Vector3 PadSize = new(12f, 0.1f, 12f);
+    /// <summary>At the runway's south end, facing north: it lifts off well before the terminal and climbs out over the sea.</summary>
+    public static readonly Vector3 AirplaneSpot = new(-270f, CityLayout.G + CityLayout.CurbHeight + 0.01f, -95f);
+    public const float AirplaneYaw = 0f;
     public static readonly Vector3 RaceBoatBerth = new(163f, CityLayout.BoatFloorY, 285f);
     public static readonly Vector3 JetSkiBerth = new(145f, CityLayout.BoatFloorY, 238f);
     public const float BoatRange = 7f;
@@ -37,6 +42,7 @@ public static class AirSeaSetup
     public static Rides Build(GameHud? hud)
     {
         var root = new SceneObject("AirAndSea");
+        SlickWaterFloor();
         var canvas = hud.Alive()?.Lookup("PlayerCanvas");
         var rides = new Rides
         {
@@ -47,6 +53,14 @@ public static class AirSeaSetup
             Ships = LandingShipBuilder.Spawners(root, Lanes(), Levels),
         };
         return rides;
+    }
+
+    /// <summary>The boats' water floor is water: hulls glide on it instead of scraping.</summary>
+    static void SlickWaterFloor()
+    {
+        var floor = EngineObject.Find("BoatFloor");
+        var box = floor != null ? floor.Get<BoxCollider>() : null;
+        if (box != null) box.Material = VehicleParts.Slick;
     }
 
     static Transform Lanes()
@@ -67,6 +81,9 @@ public static class AirSeaSetup
     static RideToggle Helicopter(SceneObject root, GameHud? hud, SceneObject? canvas)
     {
         var heli = HelicopterBuilder.Build("Helicopter", HelicopterPad, HelicopterYaw, GameLayers.Vehicle);
+        var pad = VehicleParts.Node(root, "Harbour heli pad", HelicopterPad - new Vector3(0f, PadSize.Y / 2f, 0f));
+        VehicleParts.Box(pad, Vector3.Zero, PadSize);
+        VehicleParts.Piece(pad, "Pad", HeroEngine.Rendering.PrimitiveShape.Box, Vector3.Zero, PadSize, CityPalette.Pad);
         HelicopterBuilder.LandingMark(root, HelicopterPad);
         var ride = Ride(heli.Object, "helicopter", canvas, "HelicopterCamera");
         ride.cameraDistance = 14f;
@@ -76,6 +93,8 @@ public static class AirSeaSetup
         // Q turns the helicopter in the air, so it leaves only once it has set down.
         ride.canLeave = () => heli.IsOnGround;
         ride.OnLeave.AddListener(() => heli.EngineForce = 0f);
+        var stick = hud.Alive()?.Lookup("CorvaneJoystick");
+        if (stick) heli.joystick = stick!.Get<CorvaneJoystick>();
         var heliCanvas = hud.Alive()?.Lookup("HelicopterCanvas");
         if (heliCanvas)
         {
@@ -84,7 +103,6 @@ public static class AirSeaSetup
             buttons.upButton = hud!.Button("HelicopterUpButton");
             buttons.downButton = hud.Button("HelicopterDownButton");
             ride.exitButton = hud.Button("HelicopterExitButton");
-            heli.HelicopterExitButton = hud.Lookup("HelicopterExitButton");
         }
         return ride;
     }
@@ -109,6 +127,7 @@ public static class AirSeaSetup
         ride.range = BoatRange;
         ride.controllers.Add(helm);
         ride.showWhileRiding.Add(foam);
+        ride.controllers.Add(boat.Get<Hullmark.WakeGenerator>()!);
         ride.exitPoint = Landing("RaceBoat landing", RaceBoatBerth.Z);
         boat.cam = ride.rideCamera!.Get<HeroEngine.Rendering.Camera>();
         return ride;
@@ -124,6 +143,7 @@ public static class AirSeaSetup
         ride.lookHeight = 1f;
         ride.controllers.Add(ski);
         ride.showWhileRiding.Add(spray);
+        ride.controllers.Add(ski.Get<Hullmark.WakeGenerator>()!);
         ride.exitPoint = Landing("JetSki landing", JetSkiBerth.Z);
         return ride;
     }

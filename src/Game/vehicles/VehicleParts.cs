@@ -11,6 +11,15 @@ public static class VehicleParts
     /// <summary>Hulls slide on the water floor and the runway without catching.</summary>
     public static readonly PhysicsMaterial Slick = new("Slick", friction: 0.02f);
 
+    /// <summary>A vehicle's root at a spot on the map, turned to a heading, on its layer.</summary>
+    public static SceneObject Root(string name, Vector3 at, float yaw, int layer)
+    {
+        var root = new SceneObject(name) { Layer = layer };
+        root.Transform.Position = at;
+        root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        return root;
+    }
+
     public static SceneObject Node(SceneObject parent, string name, Vector3 local, Quaternion? rotation = null)
     {
         var o = new SceneObject(name);

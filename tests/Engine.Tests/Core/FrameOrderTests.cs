@@ -139,4 +139,59 @@ public class FrameOrderTests
     {
         public override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class PhaseProbe : Script
+    {
+        public readonly Dictionary<string, FramePhase?> Seen = new();
+
+        private void Note(string what) => Seen.TryAdd(what, Engine.Phase);
+
+        public override void Start()
+        {
+            Note("Start");
+            StartRoutine(Routine());
+            Schedule(nameof(Delayed), 0f);
+        }
+
+        private IEnumerator Routine()
+        {
+            yield return null;
+            Note("after yield null");
+            yield return Wait.EndOfFrame;
+            Note("end of frame");
+        }
+
+        private void Delayed() => Note("delayed call");
+
+        public override void PhysicsUpdate() => Note("PhysicsUpdate");
+
+        public override void Update() => Note("Update");
+
+        public override void AfterUpdate() => Note("AfterUpdate");
+
+        public override void OnOverlayGui() => Note("OnOverlayGui");
+    }
+
+    [Fact]
+    public void EveryCallback_RunsInItsNamedPhase_AndEachPhaseIsTimed()
+    {
+        using var w = new TestWorld();
+        var probe = w.Add<PhaseProbe>();
+        Assert.Null(Engine.Phase);
+        w.Tick(3);
+        Assert.Equal(new Dictionary<string, FramePhase?>
+        {
+            ["Start"] = FramePhase.StartPoint,
+            ["PhysicsUpdate"] = FramePhase.Physics,
+            ["Update"] = FramePhase.Update,
+            ["delayed call"] = FramePhase.DelayedCalls,
+            ["after yield null"] = FramePhase.Routines,
+            ["AfterUpdate"] = FramePhase.AfterUpdate,
+            ["OnOverlayGui"] = FramePhase.Render,
+            ["end of frame"] = FramePhase.EndOfFrame,
+        }, probe.Seen);
+        Assert.Null(Engine.Phase);
+        Assert.All(Engine.Stats.PhaseTicks, t => Assert.True(t >= 0));
+        Assert.True(Engine.Stats.PhaseTicks.Sum() > 0);
+    }
 }

@@ -130,7 +130,7 @@ public sealed class AirplaneTests
     }
 
     [Fact]
-    public void TaxiingPastTheStallSpeed_LiftsTheCityPlaneOffTheRunway_AndTheGearFoldsAsItClimbs()
+    public void TaxiingPastTheStallSpeed_TheCityPlaneLeavesTheRunwayOnceAWheelSkips_AndTheGearFoldsAsItClimbs()
     {
         using var world = new GameTestWorld();
         world.Box(new Vector3(0f, -0.5f, 300f), new Vector3(60f, 1f, 700f), "Runway");
@@ -140,17 +140,23 @@ public sealed class AirplaneTests
         InputDevice.Set(KeyCode.W, true);
         InputDevice.Set(KeyCode.R, true);
         int frames = 0;
-        while ((plane.isOnGround || plane.AirplaneModel!.Velocity.Length() < plane.StallSpeed) && frames < 750)
+        while (plane.Transform.Position.Y < 1f && frames < 750)
         {
             world.Tick();
             frames++;
         }
         Assert.True(frames < 750, "still rolling after 15 s");
+        Assert.False(plane.isOnGround);
+        Assert.True(plane.AirplaneModel!.Velocity.Length() > plane.StallSpeed);
 
-        // Off the ground W is the nose: let go of it and climb on the throttle.
+        // Off the ground W is the nose: let go of it, lift the nose and climb on the throttle.
         InputDevice.Set(KeyCode.W, false);
-        world.Tick(500);
-        Assert.True(plane.Transform.Position.Y > plane.GearToggleAltitude, $"height {plane.Transform.Position.Y}");
+        InputDevice.Set(KeyCode.S, true);
+        world.Tick(50);
+        InputDevice.Set(KeyCode.S, false);
+        for (frames = 0; frames < 750 && plane.Transform.Position.Y <= plane.GearToggleAltitude + 1f; frames++) world.Tick();
+        Assert.True(plane.Transform.Position.Y > plane.GearToggleAltitude, $"height {plane.Transform.Position.Y} after 15 s");
+        world.Tick(60);
         Assert.False(plane.WheelAnimator!.GetBool(AirplaneController.WheelsDownParameter));
     }
 }

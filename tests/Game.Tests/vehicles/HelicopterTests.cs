@@ -1,5 +1,6 @@
 using HeroEngine;
 using HeroEngine.Input;
+using HeroGame.Hero;
 using HeroGame.Vehicles;
 
 namespace HeroGame.Tests.Vehicles;
@@ -17,6 +18,7 @@ public sealed class HelicopterTests
         heli.HelicopterModel.UseGravity = gravity;
         heli.Enabled = true;
         heli.ControlPanel!.Enabled = true;
+        heli.joystick = world.Object("Stick").Add<CorvaneJoystick>();
         world.Tick();
         return heli;
     }
@@ -174,23 +176,31 @@ public sealed class HelicopterTests
     }
 
     [Fact]
-    public void FlyingControllers_SpinTheRotors_AndAContactShowsTheExitButtonAndLands()
+    public void AFlyingHelicopter_SpinsItsRotors_AndLandsOnTouching_WithOrWithoutAHubToShowItsExit()
     {
         using var world = new GameTestWorld();
         world.Ground();
-        var button = world.Object("HelicopterExitButton");
-        button.SetActive(false);
         var heli = HelicopterBuilder.Build("Helicopter", new Vector3(0f, 3f, 0f), 0f, 0);
-        heli.HelicopterExitButton = button;
         heli.IsOnGround = false;
         heli.Enabled = true;
         world.Tick(2);
         Assert.Equal(HelicopterController.MainRotorSpeed, heli.MainRotorController!.RotarSpeed);
         Assert.Equal(HelicopterController.TailRotorSpeed, heli.SubRotorController!.RotarSpeed);
-        Assert.False(button.ActiveSelf);
+        Assert.False(heli.IsOnGround);
 
         world.Tick(60);
         Assert.True(heli.IsOnGround);
-        Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutTheStick_TheHelicopterTakesNoSteeringInTheAir()
+    {
+        using var world = new GameTestWorld();
+        var heli = Heli(world, new Vector3(0f, 30f, 0f), gravity: false);
+        heli.joystick = null;
+        heli.IsOnGround = false;
+        VInput.SetAxis("Vertical", 1f);
+        world.Tick(10);
+        Assert.Equal(Vector2.Zero, heli.moveInput);
     }
 }

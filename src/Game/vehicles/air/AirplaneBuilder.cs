@@ -25,11 +25,9 @@ public static class AirplaneBuilder
 
     public static AirplaneController Build(string name, Vector3 at, float yaw, int layer, out HeliRotorController propeller)
     {
-        var root = new SceneObject(name) { Layer = layer };
-        root.Transform.Position = at;
-        root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        var root = Root(name, at, yaw, layer);
         var body = Body(root, Mass, 0f, 0.05f);
-        Box(root, new Vector3(0f, 1.8f, 0f), new Vector3(1.6f, 1.6f, 10f));
+        Box(root, new Vector3(0f, 1.8f, 0f), new Vector3(1.6f, 1.6f, 10f), Slick);
         foreach (var wheel in WheelSpots)
         {
             var sphere = root.Add<SphereCollider>();
@@ -79,7 +77,8 @@ public static class AirplaneBuilder
         plane.LiftForce = 14f;
         plane.DragFactor = 0.35f;
         plane.StallSpeed = 22f;
-        plane.TaxiSpeed = 10f;
+        // The wheels slide rather than roll, so the ground run pushes harder to make up for the runway's grip.
+        plane.TaxiSpeed = 16f;
         plane.Enabled = false;
         return plane;
     }

@@ -78,21 +78,22 @@ public class AirplaneController : Script
 
     public override void PhysicsUpdate()
     {
-        var body = AirplaneModel;
-        if (!body) return;
+        if (!AirplaneModel) return;
+        var body = AirplaneModel!;
         float dt = Time.PhysicsStep;
-        float speed = body!.Velocity.Length();
         if (isOnGround)
         {
             body.AddForce(body.Transform.Forward * (Input.Axis("Vertical") * TaxiSpeed));
             body.AddLocalTorque(new Vector3(0f, Input.Axis("Horizontal") * YawSpeed * dt, 0f));
-            // A plane rolling fast enough to fly lifts off the runway; the ground run alone would hold it there for good.
+            // Lift past the stall speed on the ground too: a runway touch never breaks by itself here, so without it
+            // the ground run would hold the plane on the runway for good.
+            float speed = body.Velocity.Length();
             if (speed > StallSpeed) body.AddForce(Vector3.UnitY * Lift(speed));
             return;
         }
 
         body.AddForce(body.Transform.Forward * Thrust);
-        float lift = Lift(speed);
+        float lift = Lift(body.Velocity.Length());
         if (lift > 0f) body.AddForce(Vector3.UnitY * lift);
         else if (DebugMode) Log.Info("Stalling: Speed below stall threshold.");
 
@@ -104,17 +105,8 @@ public class AirplaneController : Script
         body.AddForce(-body.Velocity * DragFactor);
     }
 
-    private TouchCount touches;
+    // Any touch ending counts as leaving the ground: a wheel that skips at speed is what lets the run become a flight.
+    public override void OnContactBegin(Contact contact) => isOnGround = true;
 
-    public override void OnContactBegin(Contact contact)
-    {
-        touches.Begin();
-        isOnGround = true;
-    }
-
-    public override void OnContactEnd(Contact contact)
-    {
-        touches.End();
-        isOnGround = touches.Touching;
-    }
+    public override void OnContactEnd(Contact contact) => isOnGround = false;
 }

@@ -22,9 +22,7 @@ public static class HelicopterBuilder
 
     public static HelicopterController Build(string name, Vector3 at, float yaw, int layer)
     {
-        var root = new SceneObject(name) { Layer = layer };
-        root.Transform.Position = at;
-        root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        var root = Root(name, at, yaw, layer);
 
         var body = Body(root, Mass, Drag, AngularDrag);
         // The tilt is drawn by writing the body's pitch and roll; the solver only turns it about the vertical.

@@ -1,4 +1,5 @@
 using HeroEngine;
+using HeroGame.Hero;
 using HeroEngine.Input;
 using HeroEngine.Media;
 using HeroEngine.Physics;
@@ -25,14 +26,8 @@ public class HelicopterController : Script
     public HeliRotorController? MainRotorController;
     public HeliRotorController? SubRotorController;
 
-    /// <summary>The on-screen stick's axes. The stick feeds the virtual "Horizontal" and "Vertical", which the
-    /// keyboard and the pad's left stick feed as well.</summary>
-    public string joystickHorizontalAxis = "Horizontal";
-    public string joystickVerticalAxis = "Vertical";
-    public bool hasJoystick = true;
-
-    /// <summary>The exit button that a touch shows; the gameplay hub's, or the HUD's own until the hub holds it.</summary>
-    public SceneObject? HelicopterExitButton;
+    /// <summary>The on-screen stick, whose axes are read; the keyboard and the pad's left stick feed the same axes.</summary>
+    public CorvaneJoystick? joystick;
 
     public float TurnForce = 3f;
     public float ForwardForce = 10f;
@@ -77,8 +72,8 @@ public class HelicopterController : Script
     public override void Update()
     {
         if (!IsOnGround)
-            moveInput = hasJoystick
-                ? new Vector2(VInput.GetAxis(joystickHorizontalAxis), VInput.GetAxis(joystickVerticalAxis))
+            moveInput = joystick
+                ? new Vector2(VInput.GetAxis(joystick!.horizontalAxisName), VInput.GetAxis(joystick.verticalAxisName))
                 : Vector2.Zero;
 
         if (VInput.GetButton(EngineUpButton))
@@ -168,24 +163,21 @@ public class HelicopterController : Script
         HelicopterModel!.AddTorque(Transform.Up * (sign * (TurnForcePercent - MathF.Abs(moveInput.Y)) * HelicopterModel.Mass));
     }
 
-    private TouchCount touches;
-
     public override void OnContactBegin(Contact contact)
     {
         ShowExitButton();
-        touches.Begin();
         IsOnGround = true;
     }
 
     public override void OnContactEnd(Contact contact)
     {
         ShowExitButton();
-        touches.End();
-        IsOnGround = touches.Touching;
+        IsOnGround = false;
     }
 
-    void ShowExitButton()
+    static void ShowExitButton()
     {
-        if (HelicopterExitButton) HelicopterExitButton!.SetActive(true);
+        var hub = PlayersSkinHandle.Instance;
+        if (hub && hub!.HelicopterExitButton) hub.HelicopterExitButton!.SetActive(true);
     }
 }

@@ -17,7 +17,7 @@ public static class LandingShipBuilder
     public const float GateSeconds = 1.5f;
     public static readonly Vector3 HullSize = new(10f, 3f, 24f);
 
-    static readonly Color Grey = new(0.42f, 0.45f, 0.48f, 1f);
+    static readonly Color Grey = new(0.55f, 0.58f, 0.62f, 1f);
     static readonly Color DarkGrey = new(0.28f, 0.30f, 0.33f, 1f);
     static readonly Color Olive = new(0.36f, 0.40f, 0.22f, 1f);
     static readonly Color Sand = new(0.70f, 0.62f, 0.42f, 1f);

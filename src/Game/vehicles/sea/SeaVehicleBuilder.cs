@@ -31,9 +31,7 @@ public static class SeaVehicleBuilder
 
     public static Boat BuildRaceBoat(string name, Vector3 at, float yaw, int layer, out BoatEngineInput helm, out SceneObject foam)
     {
-        var root = new SceneObject(name) { Layer = layer };
-        root.Transform.Position = at;
-        root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        var root = Root(name, at, yaw, layer);
         Body(root, BoatMass, BoatDrag, BoatAngularDrag);
         Box(root, new Vector3(0f, 0.5f, 0.3f), new Vector3(2.6f, 1f, 6.6f), Slick);
 
@@ -75,9 +73,7 @@ public static class SeaVehicleBuilder
 
     public static JetSkiController BuildJetSki(string name, Vector3 at, float yaw, int layer, out SceneObject spray)
     {
-        var root = new SceneObject(name) { Layer = layer };
-        root.Transform.Position = at;
-        root.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        var root = Root(name, at, yaw, layer);
         var body = Body(root, JetSkiMass, 3f, JetSkiAngularDrag);
         // The swell lifts at one point under the keel; upright, it would tip over about it.
         body.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
@@ -108,21 +104,24 @@ public static class SeaVehicleBuilder
         return ski;
     }
 
-    /// <summary>A pair of wake lines from a point at each side of the bow, drawn as world-space lines.</summary>
-    static void Wakes(SceneObject root, Vector3 origin)
+    /// <summary>A pair of wake lines from a point at each side of the bow, drawn as world-space lines; off until
+    /// the hull is under way, since even a still hull's lines would drift apart.</summary>
+    public static WakeGenerator Wakes(SceneObject root, Vector3 origin)
     {
         var wakes = root.Add<WakeGenerator>();
+        wakes.Enabled = false;
         wakes.wakes.Add(new Wake { origin = origin });
         wakes.lineFactory = static g =>
         {
             var o = new SceneObject("Wake line");
             var line = o.Add<Line>();
             line.UseWorldSpace = true;
-            line.StartWidth = 0.5f;
-            line.EndWidth = 1.6f;
+            line.StartWidth = 0.3f;
+            line.EndWidth = 1f;
             line.StartColor = WakeWhite;
             line.EndColor = new Color(1f, 1f, 1f, 0f);
             return line;
         };
+        return wakes;
     }
 }

@@ -72,11 +72,7 @@ public partial class kxGrapplingRope : KitBehaviour, IOrvikAbility
     };
 
     /// <summary>When the pull begins.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = cc;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => cc.Alive()?.EndActingAbilitiesFor(this);
 
     public virtual void FinishGrapplingMove(bool byForce)
     {

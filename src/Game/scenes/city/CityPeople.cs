@@ -22,11 +22,12 @@ public static class CityPeople
     public const string EnemyTag = "Enemy";
     public const float Mass = 70f;
 
-    /// <summary>Where the harbour gang walks: the quay east of the pier, between the cranes and the water.</summary>
+    /// <summary>Where the harbour gang walks: the promenade and the sand between the pier and the quay.</summary>
     public static readonly Vector3[] HarbourPatrol =
     [
-        new(208f, CityLayout.G, 206f), new(236f, CityLayout.G, 210f), new(262f, CityLayout.G, 214f),
-        new(262f, CityLayout.G, 236f), new(236f, CityLayout.G, 240f), new(208f, CityLayout.G, 232f),
+        new(162f, CityLayout.G + CityLayout.CurbHeight, 198f), new(180f, CityLayout.G + CityLayout.CurbHeight, 198.5f),
+        new(196f, CityLayout.G + CityLayout.CurbHeight, 198f), new(196f, CityLayout.SurfaceY(196f, 204f), 204f),
+        new(180f, CityLayout.SurfaceY(180f, 205f), 205f), new(162f, CityLayout.SurfaceY(162f, 204f), 204f),
     ];
 
     static readonly Color[] Clothes =

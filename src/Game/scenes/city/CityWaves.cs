@@ -17,7 +17,8 @@ public static class CityWaves
     public const string CashName = "Cash";
 
     public static readonly Vector3 SouthGround = new(20f, CityLayout.G, -215f);
-    public static readonly Vector3 Harbour = new(236f, CityLayout.G, 224f);
+    // On the quay between the container rows and the cranes.
+    public static readonly Vector3 Harbour = new(240f, CityLayout.G, 238f);
 
     /// <summary>How many enemies each place's pool holds; the benchmark may change it first.</summary>
     public static int PerZone = 4;
@@ -47,7 +48,7 @@ public static class CityWaves
         var o = new SceneObject(name);
         o.Transform.Position = at;
         var area = CityPeople.PatrolArea(name + " patrol",
-            [at + new Vector3(-8f, 0f, -6f), at + new Vector3(8f, 0f, -6f), at + new Vector3(8f, 0f, 6f), at + new Vector3(-8f, 0f, 6f)]);
+            [at + new Vector3(-8f, 0f, -5f), at + new Vector3(8f, 0f, -5f), at + new Vector3(8f, 0f, 5f), at + new Vector3(-8f, 0f, 5f)]);
         var group = new vGroupAI { NameGroup = name, UseDropRate = true };
         group.AIPrefab.Add(new vFsmAI(Template(templates, false, area), 70));
         group.AIPrefab.Add(new vFsmAI(Template(templates, true, area), 30));
@@ -61,7 +62,7 @@ public static class CityWaves
         s.MaxSpawn = PerZone;
         s.minutes = 0;
         s.seconds = 10;
-        s.AutomaticPositionSpawnRadius = 8f;
+        s.AutomaticPositionSpawnRadius = 6f;
         s.WaypointArea = area;
         s.WavesSpawnerAmount = 3;
         for (int i = 0; i < 3; i++) s.Waves.Add(new vWave(i, $"{name} {i + 1}", false, PerZone, group));

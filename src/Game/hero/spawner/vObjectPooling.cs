@@ -22,7 +22,7 @@ public abstract class vPoolingMember : Script
     /// <summary>The spawner whose loot, type and options apply.</summary>
     protected abstract vSpawnerSettings? Settings { get; }
 
-    protected vTypeSpawner Kind => Owner?.SpawnType ?? vTypeSpawner.FSM_AI;
+    protected vTypeSpawner Kind => Owner.Alive()?.SpawnType ?? vTypeSpawner.FSM_AI;
 
     public override void Start()
     {
@@ -44,7 +44,7 @@ public abstract class vPoolingMember : Script
         if (trigger == null) return;
         onFinishActionInput = trigger.onPressActionInput;
         onFinishActionInput.AddListener(DesactivateItem);
-        if (Owner?.UsePoolingsystem == vGenerationSystem.Object_Pooling && collection.destroyAfter) trigger.destroyAfter = false;
+        if (Owner.Alive()?.UsePoolingsystem == vGenerationSystem.Object_Pooling && collection.destroyAfter) trigger.destroyAfter = false;
     }
 
     public override void Update()
@@ -84,7 +84,7 @@ public abstract class vPoolingMember : Script
         if (ai != null)
         {
             ai.Enabled = true;
-            Get<KitRagdoll>()?.ResetRagdoll();
+            Get<KitRagdoll>().Alive()?.ResetRagdoll();
         }
         if (Settings is { DestroyDeadMember: true }) DestroyNow(Object);
         else Object.SetActive(false);
@@ -106,7 +106,7 @@ public abstract class vPoolingMember : Script
         ai.ResetHealth();
         ai.ClearTarget();
         if (ai is KitControlAIShooter)
-            Get<KitAIShooterManager>()?.CurrentWeapon?.Reload();
+            Get<KitAIShooterManager>().Alive()?.CurrentWeapon.Alive()?.Reload();
     }
 
     public void DesactivateItem()
@@ -177,7 +177,7 @@ public class vObjectPoolingZone : vPoolingMember
     public vZonePosition? AISpawner;
 
     protected override vSpawnerBase? Owner => AISpawner;
-    protected override vSpawnerSettings? Settings => AISpawner?.AISpawner;
+    protected override vSpawnerSettings? Settings => AISpawner.Alive()?.AISpawner;
 
     protected override void BossDied()
     {

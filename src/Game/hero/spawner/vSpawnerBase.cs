@@ -1,4 +1,5 @@
 using HeroGame.Hero;
+using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
 
 namespace Brennick;
@@ -48,6 +49,15 @@ public abstract class vSpawnerBase : Script
     public static Transform? PlayerBody => PlayersSkinHandle.Instance.Alive()?.SelectedPlayer.Alive()?.Transform;
 
     protected abstract string TimerMethod { get; }
+
+    /// <summary>An entry whose object is gone or whose AI reports itself dead.</summary>
+    protected static bool IsGone(vFsmAI e)
+    {
+        var o = e.AIPrefab.Alive();
+        if (o == null) return true;
+        var health = o.Get<KitHealthController>();
+        return health != null && health.isDead;
+    }
 
     protected virtual void WriteTimerText() { }
 

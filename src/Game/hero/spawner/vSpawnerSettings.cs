@@ -238,7 +238,7 @@ public partial class vSpawnerSettings : vSpawnerBase
             else if (PoolingSpawnedList.Count == 1)
             {
                 var only = PoolingSpawnedList[0].AIPrefab;
-                var health = only?.Get<KitHealthController>();
+                var health = only.Alive()?.Get<KitHealthController>();
                 if (health != null && health.currentHealth <= 0f) Revive(PoolingSpawnedList[0]);
             }
             return;
@@ -377,7 +377,7 @@ public partial class vSpawnerSettings : vSpawnerBase
     public void RemoveDeadPooling()
     {
         if (SpawnType == vTypeSpawner.FSM_AI && UsePoolingsystem == vGenerationSystem.Instantiate_All_Objects)
-            PoolingSpawnedList.RemoveAll(static e => e.AIPrefab == null || (e.AIPrefab.Get<KitHealthController>()?.isDead ?? false));
+            PoolingSpawnedList.RemoveAll(static e => IsGone(e));
         if (DisableAIOnRadiusDetection) SwitchByDistance<vObjectPooling>(Transform);
     }
 }

@@ -50,7 +50,7 @@ public class vZonePosition : vSpawnerBase
             if (DisableAIOnRadiusDetection) SwitchByDistance<vObjectPoolingZone>(Transform);
         }
         if (SpawnType == vTypeSpawner.FSM_AI && !Pooling)
-            PoolingSpawnedListZone.RemoveAll(static e => e.AIPrefab == null || (e.AIPrefab.Get<KitHealthController>()?.isDead ?? false));
+            PoolingSpawnedListZone.RemoveAll(static e => IsGone(e));
         if (spawned == 0) ObjectDestroyed = true;
         CountdownRules(GenerateAIOnRadiusAreaSpawner, distanceTest: GenerateAIOnRadiusAreaSpawner);
     }
@@ -72,7 +72,7 @@ public class vZonePosition : vSpawnerBase
         }
         if (AIPrefab != null && !BossGenerate && AIPrefab.Boss) MakeBosses();
         ControlUpdate = 1;
-        AISpawner?.onSpawn.Invoke();
+        AISpawner.Alive()?.onSpawn.Invoke();
     }
 
     void SpawnOne()
@@ -99,7 +99,7 @@ public class vZonePosition : vSpawnerBase
             else if (PoolingSpawnedListZone.Count == 1) Revive(PoolingSpawnedListZone[random.Next(PoolingSpawnedListZone.Count)]);
             return;
         }
-        _item = AISpawner?.PickLoot();
+        _item = AISpawner.Alive()?.PickLoot();
         var drop = _item?.item?.dropObject;
         if (drop == null) return;
         var item = Copy(drop);
@@ -118,7 +118,7 @@ public class vZonePosition : vSpawnerBase
     {
         var copy = Instantiate(template, objectPosition, Quaternion.Identity);
         copy.SetActive(true);
-        var area = AISpawner?.WaypointArea;
+        var area = AISpawner.Alive()?.WaypointArea;
         if (area != null && copy.Get<KitControlAI>() is { } ai) ai.waypointArea = area;
         return copy;
     }
@@ -162,7 +162,7 @@ public class vZonePosition : vSpawnerBase
             }
             else
             {
-                var table = AISpawner?.table;
+                var table = AISpawner.Alive()?.table;
                 _item = table is { Count: > 0 } ? table[SpawnPicks.DropRate(table, SpawnPicks.LootRate, random)] : null;
                 if (_item?.item?.dropObject == null) continue;
                 copy = Copy(_item.item.dropObject);
@@ -171,6 +171,6 @@ public class vZonePosition : vSpawnerBase
             AddMember(copy, boss: false);
             spawned++;
         }
-        if (AISpawner?.TypeSpawn == vSpawnerType.ContinuousSpawner && AIPrefab != null && !BossGenerate && AIPrefab.Boss) MakeBosses();
+        if (AISpawner.Alive()?.TypeSpawn == vSpawnerType.ContinuousSpawner && AIPrefab != null && !BossGenerate && AIPrefab.Boss) MakeBosses();
     }
 }

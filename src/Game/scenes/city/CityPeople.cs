@@ -145,7 +145,7 @@ public static class CityPeople
         kxControlAICombat ai;
         if (shooter)
         {
-            o.Add<kxAIShooterManager>().rWeapon = Gun(o, shot ?? ShotTemplate());
+            o.Add<kxAIShooterManager>().rWeapon = Gun(o, shot.Alive() ?? ShotTemplate());
             ai = o.Add<kxControlAIShooter>();
         }
         else ai = o.Add<kxControlAIMelee>();

@@ -8,8 +8,8 @@ using HeroEngine.UI;
 namespace HeroGame.Scenes;
 
 /// <summary>
-/// Enemy waves in two places, the open ground south of the city and the harbour quay: a pooled gang per place, three
-/// waves each with a countdown on the HUD while the hero is about, and cash dropped by the fallen to pick up.
+/// Enemy waves in two places, the open ground south of the city and the harbour quay: three
+/// waves each after a countdown on the HUD while the hero is about, and cash dropped by the fallen to pick up.
 /// </summary>
 public static class CityWaves
 {
@@ -20,7 +20,7 @@ public static class CityWaves
     // On the quay between the container rows and the cranes.
     public static readonly Vector3 Harbour = new(240f, CityLayout.G, 238f);
 
-    /// <summary>How many enemies each place's pool holds; the benchmark may change it first.</summary>
+    /// <summary>How many enemies each wave brings; tests may change it first.</summary>
     public static int PerZone = 4;
 
     public static readonly KitItemRecord Cash = new(CashItemId, CashName, KitItemType.Consumable, stackable: true);
@@ -40,7 +40,7 @@ public static class CityWaves
     /// <summary>Lets every hero take the cash the fallen drop.</summary>
     public static void KnowCash(IEnumerable<SceneObject> heroes)
     {
-        foreach (var hero in heroes) hero.Get<KitItemManager>()?.itemListData.Add(Cash);
+        foreach (var hero in heroes) hero.Get<KitItemManager>().Alive()?.itemListData.Add(Cash);
     }
 
     static vSpawnerSettings Spawner(string name, Vector3 at, GameHud? hud, SceneObject templates, SceneObject loot, bool withBoss)
@@ -55,13 +55,15 @@ public static class CityWaves
         var s = o.Add<vSpawnerSettings>();
         s.SpawnPosition = vPositionType.Automatic;
         s.TypeSpawn = vSpawnerType.WavesSpawner;
-        s.UsePoolingsystem = vGenerationSystem.Object_Pooling;
+        // Each wave is made when its countdown ends, so the hero arriving sees the countdown first; the fallen go.
+        s.UsePoolingsystem = vGenerationSystem.Instantiate_All_Objects;
+        s.DestroyDeadMember = true;
         s.AIPrefab = group;
         s.AIDetectPlayerRadius = 60f;
         s.GenerateAIOnRadiusAreaSpawner = true;
         s.MaxSpawn = PerZone;
         s.minutes = 0;
-        s.seconds = 10;
+        s.seconds = 15;
         s.AutomaticPositionSpawnRadius = 6f;
         s.WaypointArea = area;
         s.WavesSpawnerAmount = 3;
@@ -90,8 +92,8 @@ public static class CityWaves
 
     static void Show(vSpawnerSettings s, bool shown)
     {
-        s.TextWave?.Object.SetActive(shown);
-        s.TextTime?.Object.SetActive(shown);
+        s.TextWave.Alive()?.Object.SetActive(shown);
+        s.TextTime.Alive()?.Object.SetActive(shown);
     }
 
     static Text Label(GameHud hud, SceneObject canvas, string name, float y, float size)

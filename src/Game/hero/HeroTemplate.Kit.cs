@@ -51,7 +51,7 @@ public static partial class HeroTemplate
         hero.Add<kxSwimmingShooter>();
         hero.Add<kxMultiJump>();
         hero.Add<kxLockOn>();
-        hero.Add<kxGrapplingRope>();
+        hero.Add<kxGrapplingRopeShooter>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
         hero.Add<kxFreeClimb>();
         ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());

@@ -45,6 +45,7 @@ public static class GameScene
                 HookAndFlightSetup.EquipHero(hero);
                 SwimAndWallRunSetup.EquipHero(hero);
                 SuperPowerSetup.EquipHero(hero);
+                RopeAndLockOnSetup.EquipHero(hero);
             }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
@@ -63,6 +64,7 @@ public static class GameScene
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
+        RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
         // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.

@@ -59,34 +59,69 @@ public sealed class PhysicsBench : IBenchmark
         const float radius = 0.4f;
         var tree = PhysicsWorld.World.DynamicTree;
 
-        // Warm both paths.
-        int hitsOurs = OurRays(origins, directions, reach) + OurSpheres(origins, directions, reach, radius);
-        int hitsRaw = RawRays(tree, origins, directions, reach) + RawSpheres(tree, origins, directions, reach, radius);
+        // Fair timing: both sides warmed long enough for the runtime to finish optimising them (its
+        // recompiles wait about a tenth of a second after the first calls), then timed in alternating
+        // rounds, each side first in turn, and compared by their median rounds.
+        int hitsOurs = 0, hitsRaw = 0;
+        var warm = Stopwatch.StartNew();
+        for (int round = 0; round < 3 || warm.ElapsedMilliseconds < 600; round++)
+        {
+            hitsOurs += OurRays(origins, directions, reach) + OurSpheres(origins, directions, reach, radius);
+            hitsRaw += RawRays(tree, origins, directions, reach) + RawSpheres(tree, origins, directions, reach, radius);
+        }
 
-        long castBytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var swOurRay = Stopwatch.StartNew();
-        int ourRayHits = OurRays(origins, directions, reach);
-        swOurRay.Stop();
-        var swOurSphere = Stopwatch.StartNew();
-        int ourSphereHits = OurSpheres(origins, directions, reach, radius);
-        swOurSphere.Stop();
-        double bytesPerCast = (double)(GC.GetAllocatedBytesForCurrentThread() - castBytes0) / (2 * casts);
-
-        var swRawRay = Stopwatch.StartNew();
-        int rawRayHits = RawRays(tree, origins, directions, reach);
-        swRawRay.Stop();
-        var swRawSphere = Stopwatch.StartNew();
-        int rawSphereHits = RawSpheres(tree, origins, directions, reach, radius);
-        swRawSphere.Stop();
-
-        double ours = swOurRay.Elapsed.TotalMilliseconds + swOurSphere.Elapsed.TotalMilliseconds;
-        double raw = swRawRay.Elapsed.TotalMilliseconds + swRawSphere.Elapsed.TotalMilliseconds;
+        const int rounds = 9;
+        var ourRay = new double[rounds];
+        var ourSphere = new double[rounds];
+        var rawRay = new double[rounds];
+        var rawSphere = new double[rounds];
+        int ourRayHits = 0, ourSphereHits = 0, rawRayHits = 0, rawSphereHits = 0;
+        long castBytes = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int side = 0; side < 2; side++)
+            {
+                if ((side == 0) == (round % 2 == 0))
+                {
+                    long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    ourRayHits = OurRays(origins, directions, reach);
+                    long t1 = Stopwatch.GetTimestamp();
+                    ourSphereHits = OurSpheres(origins, directions, reach, radius);
+                    long t2 = Stopwatch.GetTimestamp();
+                    castBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                    ourRay[round] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                    ourSphere[round] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                }
+                else
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    rawRayHits = RawRays(tree, origins, directions, reach);
+                    long t1 = Stopwatch.GetTimestamp();
+                    rawSphereHits = RawSpheres(tree, origins, directions, reach, radius);
+                    long t2 = Stopwatch.GetTimestamp();
+                    rawRay[round] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                    rawSphere[round] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                }
+            }
+        }
+        double bytesPerCast = (double)castBytes / (2.0 * casts * rounds);
+        double ourRayMs = Median(ourRay), ourSphereMs = Median(ourSphere), rawRayMs = Median(rawRay), rawSphereMs = Median(rawSphere);
+        var ourTotal = new double[rounds];
+        var rawTotal = new double[rounds];
+        for (int round = 0; round < rounds; round++)
+        {
+            ourTotal[round] = ourRay[round] + ourSphere[round];
+            rawTotal[round] = rawRay[round] + rawSphere[round];
+        }
+        double ours = Median(ourTotal);
+        double raw = Median(rawTotal);
         double ratio = raw > 0 ? ours / raw : 0;
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"physics: {statics} static boxes, {bodies} bodies, {steps} steps: {stepMs:F3} ms per 0.02 s step, {stepBytes:F0} bytes allocated per step"));
-        Console.WriteLine(string.Create(inv, $"physics: {casts} rays {swOurRay.Elapsed.TotalMilliseconds:F2} ms (Jitter2 tree {swRawRay.Elapsed.TotalMilliseconds:F2} ms), hits {ourRayHits}/{rawRayHits}"));
-        Console.WriteLine(string.Create(inv, $"physics: {casts} sphere casts {swOurSphere.Elapsed.TotalMilliseconds:F2} ms (Jitter2 tree {swRawSphere.Elapsed.TotalMilliseconds:F2} ms), hits {ourSphereHits}/{rawSphereHits}"));
+        Console.WriteLine(string.Create(inv, $"physics: {casts} rays {ourRayMs:F2} ms (Jitter2 tree {rawRayMs:F2} ms), hits {ourRayHits}/{rawRayHits}, median of {rounds} alternating rounds"));
+        Console.WriteLine(string.Create(inv, $"physics: {casts} sphere casts {ourSphereMs:F2} ms (Jitter2 tree {rawSphereMs:F2} ms), hits {ourSphereHits}/{rawSphereHits}"));
         Console.WriteLine(string.Create(inv, $"physics-step-ms: {stepMs:F3}"));
         Console.WriteLine(string.Create(inv, $"physics-cast-overhead: ratio {ratio:F2}"));
         Console.WriteLine(string.Create(inv, $"physics-bytes-per-cast: {bytesPerCast:F1}"));
@@ -94,6 +129,13 @@ public sealed class PhysicsBench : IBenchmark
         Log.ConsoleOutput = true;
         Engine.ResetForTests();
         return 0;
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     static void Build(Random rng, int statics, int bodies)

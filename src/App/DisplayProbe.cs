@@ -11,6 +11,24 @@ public static unsafe class DisplayProbe
     /// <summary>What to do instead, said with every "cannot open a window".</summary>
     public const string Hint = "Run with --headless, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" ...";
 
+    /// <summary>
+    /// True where GL will be drawn in software (no GPU render node, or software forced): there 4x multisampling
+    /// triples the cost of every frame, so play goes without it.
+    /// </summary>
+    public static bool SoftwareGl()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        try
+        {
+            return !Directory.Exists("/dev/dri") || Directory.GetFiles("/dev/dri", "renderD*").Length == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public static bool CanOpenWindow(out string reason) =>
         CanOpenWindow(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
 

@@ -25,7 +25,10 @@ public static class GameWindow
         if (!DisplayProbe.CanOpenWindow(out string reason)) return NoDisplay(reason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Smoothed edges where the GPU makes them cheap, and always for pictures (their frame rate does not matter).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (!DisplayProbe.SoftwareGl() || screenshot != null || shotFrames.Length > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Program.Title);
         // Without a usable display InitWindow only warns, and the next call would crash.
         if (!Raylib.IsWindowReady()) return NoDisplay("the window could not be created");
@@ -67,9 +70,11 @@ public static class GameWindow
                 float delta = fixedStep ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
                 // While a script plays it stands in for the devices just sampled.
                 player?.BeforeTick(delta);
+                long tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Engine.Tick(delta);
                 // A frame that skipped the render step still has to reach the screen, or the window stops answering.
                 if (!world.Drawn) world.DrawFrame();
+                world.Timings.EndFrame(System.Diagnostics.Stopwatch.GetTimestamp() - tickStart);
                 if (lastShot != null && world.ScreenshotPath == null)
                 {
                     lastSaved = true;

@@ -32,8 +32,8 @@ public static class RenderBench
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // As the game window, without vsync.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // As the game window plays, without vsync.
+        Raylib.SetConfigFlags(DisplayProbe.SoftwareGl() ? 0 : ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.Width, GameWindow.Height, Program.Title + " render benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -45,6 +45,8 @@ public static class RenderBench
         EngineHooks.Render = world.DrawFrame;
         Backends.Start?.Invoke();
         var results = new List<double>();
+        double oursMs = 0, plainMs = 0;
+        var phaseSums = new double[FrameTimings.Count];
         try
         {
             Display.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -58,11 +60,22 @@ public static class RenderBench
                 eye.Transform.Position = from;
                 eye.Transform.LookAt(to);
                 for (int i = 0; i < WarmUpFrames; i++) Frame(world);
+                world.Timings.ResetSums();
                 var clock = Stopwatch.StartNew();
                 for (int i = 0; i < FramesPerView; i++) Frame(world);
                 double fps = FramesPerView / clock.Elapsed.TotalSeconds;
                 results.Add(fps);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"view {name}: {fps:F1} fps, {Engine.Stats.DrawCalls} draws, {world.Culled} left out"));
+                int draws = Engine.Stats.DrawCalls;
+                long bytes = Engine.Stats.AllocatedBytes;
+                var t = world.Timings;
+                for (int p = 0; p < FrameTimings.Count; p++) phaseSums[p] += t.Mean(p);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"view {name}: {fps:F1} fps, {draws} draws, {world.Culled} left out, {bytes} bytes allocated in the last frame; ms per frame: update {t.Mean(0):F2}, physics {t.Mean(1):F2}, world {t.Mean(2):F2}, hud {t.Mean(3):F2}, present {t.Mean(4):F2}"));
+                var (ours, plain) = Overhead(world);
+                oursMs += ours;
+                plainMs += plain;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"view {name}: the world alone {ours:F2} ms per frame, the same draws in plain Raylib {plain:F2} ms"));
             }
         }
         finally
@@ -73,16 +86,53 @@ public static class RenderBench
             Raylib.CloseWindow();
         }
         results.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render-fps: {results[results.Count / 2]:F1}"));
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"render-fps: {results[results.Count / 2]:F1}"));
+        int views = Viewpoints.Length;
+        Console.WriteLine(string.Create(inv,
+            $"render-phases-ms: update {phaseSums[0] / views:F2} physics {phaseSums[1] / views:F2} world {phaseSums[2] / views:F2} hud {phaseSums[3] / views:F2} present {phaseSums[4] / views:F2}"));
+        Console.WriteLine(string.Create(inv, $"render-overhead: ratio {(plainMs > 0 ? oursMs / plainMs : 0):F2}"));
         return 0;
+    }
+
+    const int OverheadPairs = 90;
+
+    /// <summary>
+    /// Median frame times of the world as the game draws it (culling, sorting, blending, our draw calls) and
+    /// of the very same draws made straight through Raylib, frames alternating so both are warm and share
+    /// the machine's mood.
+    /// </summary>
+    static (double Ours, double Plain) Overhead(WorldRenderer world)
+    {
+        var ours = new double[OverheadPairs];
+        var plain = new double[OverheadPairs];
+        world.Recording = true;
+        world.DrawWorldOnly();
+        world.DrawRecordedPlainly();
+        for (int i = 0; i < OverheadPairs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.DrawWorldOnly();
+            long t1 = Stopwatch.GetTimestamp();
+            world.DrawRecordedPlainly();
+            long t2 = Stopwatch.GetTimestamp();
+            ours[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            plain[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        }
+        world.Recording = false;
+        Array.Sort(ours);
+        Array.Sort(plain);
+        return (ours[OverheadPairs / 2], plain[OverheadPairs / 2]);
     }
 
     static void Frame(WorldRenderer world)
     {
         world.Drawn = false;
         Backends.SampleInput?.Invoke();
+        long t = Stopwatch.GetTimestamp();
         Engine.Tick(Raylib.GetFrameTime());
         if (!world.Drawn) world.DrawFrame();
+        world.Timings.EndFrame(Stopwatch.GetTimestamp() - t);
         Backends.AfterFrame?.Invoke();
     }
 }

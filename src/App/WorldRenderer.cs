@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HeroEngine;
 using HeroEngine.Rendering;
 using Raylib_cs;
@@ -49,6 +50,9 @@ public sealed unsafe class WorldRenderer
         EngineHooks.SceneUnloading += meshes.ReleaseUploaded;
     }
 
+    /// <summary>Where the frames' time goes; the window closes each frame with <see cref="FrameTimings.EndFrame"/>.</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Draws one frame (the engine's render step); saves it first when a screenshot is asked for.</summary>
     public void DrawFrame()
     {
@@ -68,13 +72,16 @@ public sealed unsafe class WorldRenderer
         }
         finally
         {
+            long t = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            Timings.AddDrawing(FrameTimings.Present, Stopwatch.GetTimestamp() - t);
             DebugDraw.EndFrame(Raylib.GetFrameTime());
         }
     }
 
     void DrawWorld()
     {
+        long started = Stopwatch.GetTimestamp();
         var sky = Sky.Shown;
         Raylib.ClearBackground(ToRl(sky));
 
@@ -94,8 +101,11 @@ public sealed unsafe class WorldRenderer
             Raylib.EndMode3D();
         }
 
+        long worldDone = Stopwatch.GetTimestamp();
+        Timings.AddDrawing(FrameTimings.World, worldDone - started);
         DrawLayers.Draw2D();
         if (ShowStats) DrawStats(cam);
+        Timings.AddDrawing(FrameTimings.Hud, Stopwatch.GetTimestamp() - worldDone);
     }
 
     static Camera3D ToRaylibCamera(EngineCamera cam)
@@ -140,7 +150,10 @@ public sealed unsafe class WorldRenderer
     MeshRenderer[] drawList = new MeshRenderer[256];
     float[] drawKeys = new float[256];
 
-    /// <summary>Renderers the last frame left out because they lay outside the view.</summary>
+    /// <summary>Parts smaller than this radius on screen, in pixels, are not drawn.</summary>
+    public const float MinPixelRadius = 1.25f;
+
+    /// <summary>Renderers the last frame left out because they lay outside the view or were too small to see.</summary>
     public int Culled { get; private set; }
 
     // One DrawMesh per renderer with a shared material whose colour changes per draw. Renderers out of
@@ -154,6 +167,10 @@ public sealed unsafe class WorldRenderer
         var view = new ViewVolume(t.Forward, t.Right, t.Up, cam.FieldOfView,
             Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), cam.Near, cam.Far);
         int n = 0, culled = 0;
+        // Pixels per metre at one metre away: a part whose bounds cover less than a pixel or so on screen
+        // (a wheel two hundred metres off) costs a draw call and shows nothing.
+        float pixelsPerMetre = Raylib.GetScreenHeight() / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+        float minRadius = MinPixelRadius / pixelsPerMetre;
         for (int i = 0; i < all.Length; i++)
         {
             if (all[i] is not MeshRenderer r) continue;
@@ -163,7 +180,7 @@ public sealed unsafe class WorldRenderer
             var b = r.Bounds;
             float radius = b.Extents.Length();
             var toCentre = b.Center - eye;
-            if (!view.Sees(toCentre, radius))
+            if (!view.Sees(toCentre, radius) || radius < minRadius * toCentre.Length())
             {
                 culled++;
                 continue;
@@ -202,14 +219,74 @@ public sealed unsafe class WorldRenderer
             var hook = Backends.DrawnPose;
             if (hook == null || !hook(tr, out var world)) world = tr.WorldMatrix;
             var mat = r.SlotForDrawing(0);
-            material.Maps[0].Color = ToRl(mat.Color);
-            if (lit.Valid) lit.SetWindows(mat.Texture == LitShader.WindowsTexture);
-            Raylib.DrawMesh(mesh, material, RaylibFrame.ToRaylib(fix * world));
+            var colour = ToRl(mat.Color);
+            bool windows = mat.Texture == LitShader.WindowsTexture;
+            var placed = RaylibFrame.ToRaylib(fix * world);
+            material.Maps[0].Color = colour;
+            if (lit.Valid) lit.SetWindows(windows);
+            Raylib.DrawMesh(mesh, material, placed);
+            if (Recording) Record(mesh, placed, colour, windows);
             drawn++;
         }
         // Draw layers share the shader; they draw plain.
         if (lit.Valid) lit.SetWindows(false);
         Engine.Stats.DrawCalls += drawn;
+        lastDrawCalls = opaque ? drawn : lastDrawCalls + drawn;
+    }
+
+    // ---- the same frame drawn plainly, for the render benchmark's overhead figure ----
+
+    /// <summary>While set, each frame's draws are kept so <see cref="DrawRecordedPlainly"/> can repeat them.</summary>
+    public bool Recording { get; set; }
+
+    (RlMesh Mesh, Matrix4x4 World, RlColor Colour, bool Windows)[] recorded = new (RlMesh, Matrix4x4, RlColor, bool)[256];
+    int recordedCount;
+    Camera3D recordedCamera;
+
+    void Record(RlMesh mesh, Matrix4x4 m, RlColor colour, bool windows)
+    {
+        if (recordedCount == recorded.Length) Array.Resize(ref recorded, recordedCount * 2);
+        recorded[recordedCount++] = (mesh, m, colour, windows);
+    }
+
+    /// <summary>The world alone (no HUD, no engine tick), as the game draws it, recording its draws.</summary>
+    public void DrawWorldOnly()
+    {
+        recordedCount = 0;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(Sky.Shown));
+        var cam = EngineCamera.Shown;
+        if (cam != null)
+        {
+            var c3 = ToRaylibCamera(cam);
+            recordedCamera = c3;
+            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
+            Raylib.BeginMode3D(c3);
+            SetLighting(c3.Position);
+            DrawRenderers(cam, opaque: true);
+            DrawRenderers(cam, opaque: false);
+            Raylib.EndMode3D();
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The recorded draws again with nothing of ours in between: one DrawMesh each, same camera and shader.</summary>
+    public void DrawRecordedPlainly()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(Sky.Shown));
+        Raylib.BeginMode3D(recordedCamera);
+        SetLighting(recordedCamera.Position);
+        for (int i = 0; i < recordedCount; i++)
+        {
+            ref var d = ref recorded[i];
+            material.Maps[0].Color = d.Colour;
+            if (lit.Valid) lit.SetWindows(d.Windows);
+            Raylib.DrawMesh(d.Mesh, material, d.World);
+        }
+        if (lit.Valid) lit.SetWindows(false);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
     }
 
     static void DrawDebugLines()
@@ -223,8 +300,29 @@ public sealed unsafe class WorldRenderer
     {
         Raylib.DrawText(TitleText, 10, 10, 20, RlColor.RayWhite);
         Raylib.DrawFPS(10, 34);
-        if (cam == null) Raylib.DrawText(NoCameraText, 10, 58, 20, RlColor.Red);
+        // "update 1.2  physics 0.8  world 6.0  hud 1.1  present 0.4 ms  180 draws", built in place each frame.
+        var line = statsLine.AsSpan();
+        int n = 0;
+        for (int i = 0; i < FrameTimings.Count; i++)
+        {
+            n = Ascii.Put(line, n, FrameTimings.Names[i]);
+            n = Ascii.Put(line, n, " ");
+            n = Ascii.Put(line, n, Timings.Smoothed(i));
+            n = Ascii.Put(line, n, i == FrameTimings.Count - 1 ? " ms  " : "  ");
+        }
+        n = Ascii.Put(line, n, lastDrawCalls);
+        n = Ascii.Put(line, n, " draws");
+        line[n] = 0;
+        fixed (byte* p = statsLine)
+        {
+            Raylib.DrawText((sbyte*)p, 11, 59, 16, RlColor.Black);
+            Raylib.DrawText((sbyte*)p, 10, 58, 16, RlColor.RayWhite);
+        }
+        if (cam == null) Raylib.DrawText(NoCameraText, 10, 80, 20, RlColor.Red);
     }
+
+    readonly byte[] statsLine = new byte[160];
+    int lastDrawCalls;
 
     static bool SaveScreenshot(string path)
     {

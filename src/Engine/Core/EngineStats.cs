@@ -15,6 +15,9 @@ public sealed class EngineStats
     public int DrawCalls;
     public int AnimatorsUpdated;
 
+    /// <summary>Stopwatch ticks spent in the physics steps of the frame.</summary>
+    public long PhysicsTicks;
+
     /// <summary>Bytes allocated on the main thread during the frame.</summary>
     public long AllocatedBytes;
 
@@ -33,6 +36,7 @@ public sealed class EngineStats
         Triggers = 0;
         DrawCalls = 0;
         AnimatorsUpdated = 0;
+        PhysicsTicks = 0;
         AllocatedBytes = 0;
         Array.Clear(PhaseTicks);
     }

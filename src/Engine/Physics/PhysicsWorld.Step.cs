@@ -21,6 +21,7 @@ internal static partial class PhysicsWorld
     {
         if (s_world == null || dt <= 0f) return;
         var world = s_world;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
 
         PushTransforms(dt);
         for (int i = 0; i < Moving.Count; i++)
@@ -50,6 +51,7 @@ internal static partial class PhysicsWorld
         ContactTracker.Update();
         TriggerTracker.Dispatch();
         ContactTracker.Dispatch();
+        Engine.Stats.PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>Statics whose transform changed since their last sync move there.</summary>

@@ -26,8 +26,9 @@ public static class SwimAndWallRunSetup
     /// <summary>The water's surface seen from below: lighter than from above, and see-through.</summary>
     public static readonly Color UndersideColor = new(0.35f, 0.62f, 0.7f, 0.8f);
 
-    /// <summary>The diving board at the pier's end, facing the open sea.</summary>
-    public static readonly Vector3 DivingPoint = new(154f, 1.5f, 298f);
+    /// <summary>Just past the pier's end, over the water and facing the open sea: a hero stepping off the end dives.
+    /// (On the deck itself the dive would hold the hero still, with nothing to carry it off.)</summary>
+    public static readonly Vector3 DivingPoint = new(154f, 0.5f, 301.5f);
 
     /// <summary>Readies a hero built by the hero template once its kit parts are on.</summary>
     public static void EquipHero(SceneObject hero)
@@ -162,7 +163,7 @@ public static class SwimAndWallRunSetup
         board.Transform.Position = DivingPoint;
         board.Layer = GameLayers.Zone;
         var box = board.Add<BoxCollider>();
-        box.Size = new Vector3(8f, 2f, 3f);
+        box.Size = new Vector3(8f, 3f, 3f);
         box.IsTrigger = true;
         board.Add<kxMSwimmingDivingTrigger>();
 

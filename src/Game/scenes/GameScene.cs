@@ -67,11 +67,15 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
-        // Getting on swaps the hero's HUD for the bike's, as the hub's bike button does.
+        // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
+        // a ride the hub's button started has done that already.
         foreach (var hero in heroes)
         {
             var rider = hero.Get<kxMotorcycleRiderShooter>();
-            if (rider) rider!.OnStartGetOn.AddListener(hub.EnterMotoBike);
+            if (rider) rider!.OnStartGetOn.AddListener(() =>
+            {
+                if (!hub.MotorbikeBool) hub.EnterMotoBike();
+            });
         }
         // The bike canvas's buttons hold the virtual buttons the bike and its rider read.
         foreach (var (button, name) in BikeButtons)

@@ -93,11 +93,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
     };
 
     /// <summary>On entering a vehicle.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     void IOrvikAbility.EndForOther() => Interrupt();
 

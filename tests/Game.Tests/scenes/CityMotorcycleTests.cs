@@ -77,4 +77,20 @@ public sealed class CityMotorcycleTests : IDisposable
         Assert.True(hub.PlayerCanvas.ActiveSelf);
         Assert.False(bike.isEngineOn);
     }
+
+    [Fact]
+    public void TheHubsBikeButton_PutsTheHeroOnTheBike_ThroughTheRidersEnterInput()
+    {
+        var hub = PlayersSkinHandle.Instance!;
+        var bike = hub.MotorbikePrefab!.Get<kxMotorcycle>()!;
+        var hero = EngineObject.FindAllWithTag("Player").First(p => p.ActiveInHierarchy && p.Get<HeroLook>() != null);
+        var rider = hero.Get<kxMotorcycleRiderShooter>()!;
+        hero.Get<HeroEngine.Physics.RigidBody>()!.Position =
+            bike.Get<kxVehicleGetOnOff>()!.entryPoints![0].point!.Position + new Vector3(0f, 0.1f, 1f);
+        Tick(10);
+        hub.EnterMotoBike();
+        Tick(120);
+        Assert.Equal(kxMotorcycleRider.StateRiding, rider.RiderState);
+        Assert.True(hub.MotorCycleCanvas!.ActiveSelf);
+    }
 }

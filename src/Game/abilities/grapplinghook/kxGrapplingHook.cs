@@ -87,11 +87,7 @@ public partial class kxGrapplingHook : KitBehaviour, IOrvikAbility
     };
 
     /// <summary>When the pull begins: ends what the allow flags say may give way.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     /// <summary>Ends the pull; nothing before the pull has begun.</summary>
     public virtual void FinishGrapplingMove(bool byForce)

@@ -210,11 +210,7 @@ public abstract partial class kxGrapplingRope : KitBehaviour, IOrvikAbility
     };
 
     /// <summary>When the pull begins.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = cc;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => cc.Alive()?.EndActingAbilitiesFor(this);
 
     void IOrvikAbility.EndForOther() => Interrupt();
 

@@ -15,7 +15,7 @@ public sealed class StaticBatcher
     const int MaxVertices = 65535;
 
     /// <summary>Width of a map cell in metres.</summary>
-    public const float CellSize = 160f;
+    public const float CellSize = 320f;
 
     sealed class Bucket
     {

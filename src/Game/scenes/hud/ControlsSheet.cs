@@ -23,6 +23,8 @@ public static class ControlsSheet
         ("Airplane: taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
         ("Airplane: throttle, boost", "R / F, Left Shift (RT / LT)"),
         ("Race boat, jet ski: throttle, steer", "W, A / D (left stick)"),
+        ("Kit car (car yard, city drive): gas, brake / reverse, steer", "W, S, A / D, or the pedals (RT, LT, left stick)"),
+        ("Kit car: handbrake, back on its wheels", "Space, R (B, Y)"),
         ("Get on / off the motorcycle", "E / Q next to it (A / View)"),
         ("Motorcycle: throttle and brake, steer", "W / S, A / D (left stick)"),
         ("Motorcycle: boost, handbrake, jump", "Left Shift, Space, Left Ctrl (RB, A, X)"),

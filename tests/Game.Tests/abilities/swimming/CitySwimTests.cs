@@ -49,6 +49,43 @@ public sealed class CitySwimTests : IDisposable
     }
 
     [Fact]
+    public void SwimmingBackToTheBeach_TheHeroStandsUpInTheShallows_AndWalksOutOfTheWater()
+    {
+        city.WalkTo(new Vector3(city.Position.X, 0f, 280f), 1f, 3000);
+        HeroKitCity.Tick(60);
+        Assert.True(Swim.isOnAction);
+        var beach = new Vector3(city.Position.X, 0f, 206f);
+        bool stoodUp = city.WalkTo(beach, 1.5f, 4000);
+        HeroKitCity.Release();
+        HeroKitCity.Tick(30);
+        Assert.True(stoodUp, $"stuck at {city.Position}, mode {Swim.SwimMode}, state {Swim.SwimState}");
+        Assert.False(Swim.isOnAction);
+        Assert.Equal(kxSwimming.SwimModeAnimatorState.None, Swim.SwimMode);
+        Assert.True(city.Character.isGrounded);
+        Assert.False(city.Character.lockMovement);
+    }
+
+    [Fact]
+    public void OffTheEndOfThePier_TheHeroDives_AndComesUpSwimming()
+    {
+        Assert.True(city.WalkTo(new Vector3(154f, 0f, 198.5f), 1f, 3000), $"walking to the pier, at {city.Position}");
+        // Short legs keep the hero on the 8 m deck.
+        foreach (float z in new[] { 225f, 250f, 275f, 290f })
+            Assert.True(city.WalkTo(new Vector3(154f, 0f, z), 1f, 1000), $"along the pier, at {city.Position}");
+        bool dived = false;
+        city.WalkTo(new Vector3(154f, 0f, 320f), 1f, 3000, () =>
+        {
+            dived |= Swim.SwimMode == kxSwimming.SwimModeAnimatorState.DivingJump;
+            return Swim.SwimMode is kxSwimming.SwimModeAnimatorState.AboveWater or kxSwimming.SwimModeAnimatorState.UnderWater;
+        });
+        Assert.True(dived, $"at {city.Position}");
+        HeroKitCity.Release();
+        HeroKitCity.Tick(200);
+        Assert.True(Swim.isOnAction);
+        Assert.Equal(kxSwimming.SwimModeAnimatorState.AboveWater, Swim.SwimMode);
+    }
+
+    [Fact]
     public void TheSeaVolume_TakesInTheHarbour_AndEverySurfaceIsDrawnFromBelowToo()
     {
         var volumes = EngineObject.FindAllWithTag("Water").Select(o => o.Get<HeroEngine.Physics.BoxCollider>()).Where(b => b != null).ToList();

@@ -27,7 +27,7 @@ public static class RopeAndLockOnSetup
     public static void EquipHero(SceneObject hero)
     {
         var rope = hero.Get<kxGrapplingRope>().Alive() ?? hero.Add<kxGrapplingRopeShooter>();
-        var ropeObject = Child(hero, "kxSpringRope") ?? NewChild(hero, "kxSpringRope");
+        var ropeObject = Child(hero, "kxSpringRope").Alive() ?? NewChild(hero, "kxSpringRope");
         var line = ropeObject.Get<Line>().Alive() ?? ropeObject.Add<Line>();
         line.Color = new Color(0.35f, 0.3f, 0.25f, 1f);
         if (ropeObject.Get<AudioSource>() == null) ropeObject.Add<AudioSource>();
@@ -59,11 +59,20 @@ public static class RopeAndLockOnSetup
             AddTarget(enemy, template, enemy.Name);
 
         if (hub.crosshair && hub.crosshair!.Get<kxScreenCrosshair>() == null) hub.crosshair.Object.Add<kxScreenCrosshair>();
+        // The HUD's rope counter becomes the rope's display; with unlimited ropes it stays hidden.
+        var counter = hud.Lookup("RopeCounter");
+        if (counter && counter!.Get<kxGrapplingRopeUI>() == null)
+        {
+            var ui = counter.Add<kxGrapplingRopeUI>();
+            ui.background = counter;
+            ui.amountText = counter.Get<Text>();
+            ui.isActivated = counter.ActiveSelf;
+        }
 
         var controls = hud["ThirdPersonControls"];
         var buttons = controls.Get<RopeAndLockOnButtons>().Alive() ?? controls.Add<RopeAndLockOnButtons>();
         buttons.ropeButton = hub.ThrowRopeButton.Alive()?.Get<Button>();
-        buttons.lockButton = Hud.ButtonAt(controls, "LockOnButton", 1190f, 320f, 64f, 64f, "LOCK", Hud.ButtonColor, Hud.RoundSprite, 14f);
+        buttons.lockButton = Hud.ButtonAt(controls, "LockOnButton", 880f, 520f, 64f, 64f, "LOCK", Hud.ButtonColor, Hud.RoundSprite, 14f);
         return manager;
     }
 

@@ -113,20 +113,26 @@ public abstract partial class kxGrapplingRope
         var self = tr.Alive() ?? Transform;
         if (hit.Collider.Transform.IsChildOf(self))
         {
-            // Through the hero: the nearest thing behind it on the same ray.
+            // The camera looks over the hero's shoulder, so the crosshair often crosses the hero first: what
+            // counts is the nearest thing behind it on the same ray, judged like a first hit.
             int n = Physics.RaycastInto(ray.Origin, ray.Direction, aimHits, range, targetLayerMask, QueryTriggers.Ignore);
             float best = range;
-            var point = hit.Point;
+            int found = -1;
             for (int i = 0; i < n; i++)
             {
                 var h = aimHits[i];
                 if (h.Distance >= best || h.Collider.Object == hit.Collider.Object || h.Collider.Transform.IsChildOf(self)) continue;
                 best = h.Distance;
-                point = h.Point;
+                found = i;
             }
-            aimPosition = point;
+            if (found < 0)
+            {
+                CloseGate(skin);
+                return;
+            }
+            hit = aimHits[found];
         }
-        else if (hit.Collider.Object.CompareTag(BuildingsTag))
+        if (hit.Collider.Object.CompareTag(BuildingsTag))
         {
             if (!PowersBusy())
             {

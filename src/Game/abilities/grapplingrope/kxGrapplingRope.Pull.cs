@@ -54,7 +54,7 @@ public abstract partial class kxGrapplingRope
         hub.isGrounded = true;
         hub.disableCheckGround = true;
         hub.disableAnimations = true;
-        (hub as HeroGame.Kits.ThirdPerson.KitAnimatorLayer)?.ResetInputAnimatorParameters();
+        if (hub is HeroGame.Kits.ThirdPerson.KitAnimatorLayer layer) layer.ResetInputAnimatorParameters();
         SetGravity(hub, false);
         if (acStartGrappling != null && audioSource)
         {
@@ -218,7 +218,7 @@ public abstract partial class kxGrapplingRope
             if (grounded) hub.isGrounded = true;
             hub.disableCheckGround = false;
             hub.disableAnimations = false;
-            (hub as HeroGame.Kits.ThirdPerson.KitAnimatorLayer)?.ResetInputAnimatorParameters();
+            if (hub is HeroGame.Kits.ThirdPerson.KitAnimatorLayer layer) layer.ResetInputAnimatorParameters();
             SetGravity(hub, true);
         }
         HubAnimator.Alive()?.SetBool(IsCrouchingHash, false);

@@ -15,7 +15,7 @@ public class kxGrapplingRopeCollectable : KitBehaviour
     public override void OnTriggerBegin(Collider other)
     {
         if (!other || !other.Object.CompareTag("Player")) return;
-        var rope = other.Object.Get<kxGrapplingRope>() ?? other.Object.FindInChildren<kxGrapplingRope>();
+        var rope = other.Object.Get<kxGrapplingRope>().Alive() ?? other.Object.FindInChildren<kxGrapplingRope>();
         if (rope) grapplingRope = rope;
     }
 

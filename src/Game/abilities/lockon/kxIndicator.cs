@@ -37,7 +37,7 @@ public class kxIndicator : KitBehaviour
 
     public override void Start()
     {
-        canvasGroup = Get<UiGroup>() ?? Object.Add<UiGroup>();
+        canvasGroup = Get<UiGroup>().Alive() ?? Object.Add<UiGroup>();
         canvasGroup.BlocksRaycasts = false;
         canvasGroup.Interactable = false;
     }

@@ -59,7 +59,7 @@ public partial class kxLockOn : KitBehaviour, IOrvikAbility
         }
         else manager.SetPlayer(tr, nonPlayerCharacterOffset);
         manager.SetIndicatorVisible(true);
-        healthController = Get<KitHealthController>() ?? FindInParents<KitHealthController>();
+        healthController = Get<KitHealthController>().Alive() ?? FindInParents<KitHealthController>();
         if (healthController)
         {
             onDead ??= ResetPlayer;
@@ -168,7 +168,7 @@ public class kxLockOnMelee : kxLockOn
             camera.Alive()?.RemoveLockTarget();
             return;
         }
-        var target = Manager?.currentTarget;
+        var target = Manager.Alive()?.currentTarget;
         var parent = target && target!.tr != null ? target.tr.Parent : null;
         if (parent == null) return;
         camera.Alive()?.SetLockTarget(parent, 0f, lockCameraSpeed);
@@ -210,7 +210,7 @@ public class kxLockOnShooter : kxLockOnMelee
             camera.Alive()?.RemoveLockTarget();
             return;
         }
-        var target = Manager?.currentTarget;
+        var target = Manager.Alive()?.currentTarget;
         var root = target ? target!.trRoot : null;
         if (root != null) camera.Alive()?.SetLockTarget(root, 0f, lockCameraSpeed);
     }

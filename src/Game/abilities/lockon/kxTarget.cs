@@ -47,7 +47,7 @@ public partial class kxTarget : KitBehaviour
     {
         tr = Transform;
         if (Transform.Parent != null) Object.Name = Transform.Parent.Object.Name + "_OrvikTarget";
-        healthController = Get<KitHealthController>() ?? FindInParents<KitHealthController>();
+        healthController = Get<KitHealthController>().Alive() ?? FindInParents<KitHealthController>();
         if (healthController) trRoot = healthController!.Transform;
     }
 
@@ -91,7 +91,7 @@ public partial class kxTarget : KitBehaviour
             if (targetType == TargetType.Enemy) ListenToDamage(true);
             SetHealth();
         }
-        manager?.Register(this);
+        manager.Alive()?.Register(this);
     }
 
     public void SetName(string name)
@@ -147,11 +147,11 @@ public partial class kxTarget : KitBehaviour
     {
         if (newTargetType == targetType) return;
         var manager = kxTargetManager.Instance;
-        manager?.Deregister(this);
+        manager.Alive()?.Deregister(this);
         targetType = newTargetType;
-        manager?.Register(this);
+        manager.Alive()?.Register(this);
         if (healthController) ListenToDamage(newTargetType == TargetType.Enemy);
-        manager?.FindTarget();
+        manager.Alive()?.FindTarget();
     }
 
     private void ListenToDamage(bool on)

@@ -86,26 +86,33 @@ public sealed unsafe class WorldRenderer
         Raylib.ClearBackground(ToRl(sky));
 
         var cam = EngineCamera.Shown;
-        if (cam != null)
-        {
-            var c3 = ToRaylibCamera(cam);
-            DrawLayers.Camera = c3;
-            DrawLayers.LitMaterial = material;
-            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
-            Raylib.BeginMode3D(c3);
-            SetLighting(c3.Position);
-            DrawRenderers(cam, opaque: true);
-            DrawRenderers(cam, opaque: false);
-            DrawDebugLines();
-            DrawLayers.Draw3D();
-            Raylib.EndMode3D();
-        }
+        if (cam != null) DrawScene3D(cam, withLayers: true);
 
         long worldDone = Stopwatch.GetTimestamp();
         Timings.AddDrawing(FrameTimings.World, worldDone - started);
         DrawLayers.Draw2D();
         if (ShowStats) DrawStats(cam);
         Timings.AddDrawing(FrameTimings.Hud, Stopwatch.GetTimestamp() - worldDone);
+    }
+
+    /// <summary>The renderers through <paramref name="cam"/>, then (for play) the debug lines and the 3-D draw layers.</summary>
+    Camera3D DrawScene3D(EngineCamera cam, bool withLayers)
+    {
+        var c3 = ToRaylibCamera(cam);
+        DrawLayers.Camera = c3;
+        DrawLayers.LitMaterial = material;
+        Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
+        Raylib.BeginMode3D(c3);
+        SetLighting(c3.Position);
+        DrawRenderers(cam, opaque: true);
+        DrawRenderers(cam, opaque: false);
+        if (withLayers)
+        {
+            DrawDebugLines();
+            DrawLayers.Draw3D();
+        }
+        Raylib.EndMode3D();
+        return c3;
     }
 
     static Camera3D ToRaylibCamera(EngineCamera cam)
@@ -256,17 +263,7 @@ public sealed unsafe class WorldRenderer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(Sky.Shown));
         var cam = EngineCamera.Shown;
-        if (cam != null)
-        {
-            var c3 = ToRaylibCamera(cam);
-            recordedCamera = c3;
-            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
-            Raylib.BeginMode3D(c3);
-            SetLighting(c3.Position);
-            DrawRenderers(cam, opaque: true);
-            DrawRenderers(cam, opaque: false);
-            Raylib.EndMode3D();
-        }
+        if (cam != null) recordedCamera = DrawScene3D(cam, withLayers: false);
         Raylib.EndDrawing();
     }
 

@@ -82,10 +82,13 @@ public static class RopeAndLockOnSetup
         var marker = new SceneObject("Target");
         marker.Transform.SetParent(owner.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, MarkerHeight, 0f);
+        // Filled in before it is enabled: enabling registers it and makes its indicator.
+        marker.SetActive(false);
         var target = marker.Add<kxTarget>();
         target.indicatorPrefab = indicatorTemplate;
         target.targetName = name;
         target.debugMode = false;
+        marker.SetActive(true);
         return target;
     }
 

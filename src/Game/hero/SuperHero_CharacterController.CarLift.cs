@@ -188,7 +188,7 @@ public partial class SuperHero_CharacterController
         }
         KitControls(true);
         CarryCamera();
-        car.Layer = Layers.IgnoreRaycast;
+        CarryLayers(car);
         RotateWithCamera(true);
         var hub = Hub;
         if (hub != null && !hub.Flying) LevelPitch();
@@ -210,6 +210,28 @@ public partial class SuperHero_CharacterController
         Show(hub.Alive()?.PunchFollowButton, false);
         HideCarButtons();
         StopIdleCheck();
+    }
+
+    readonly List<(SceneObject Part, int Layer)> _carriedLayers = new();
+
+    // The whole car, not just its root, leaves the hero's layers while in the hands: a part left solid inside
+    // the hero would throw the hero about.
+    void CarryLayers(SceneObject car)
+    {
+        _carriedLayers.Clear();
+        foreach (var t in car.FindAllInChildren<Transform>(includeInactive: true))
+        {
+            _carriedLayers.Add((t.Object, t.Object.Layer));
+            t.Object.Layer = Layers.IgnoreRaycast;
+        }
+    }
+
+    void ReleaseLayers(SceneObject car)
+    {
+        foreach (var (part, layer) in _carriedLayers)
+            if (part) part.Layer = layer;
+        _carriedLayers.Clear();
+        car.Layer = Layers.Default;
     }
 
     void CarryCamera()
@@ -308,7 +330,7 @@ public partial class SuperHero_CharacterController
     void Released(SceneObject car, float removeAfter)
     {
         heldVehicles.Add(car);
-        car.Layer = Layers.Default;
+        ReleaseLayers(car);
         SetOutline(car, true);
         StartRoutine(DestroyHeldVehicleAfterSeconds(car, removeAfter));
         var stone = car.Get<StonePhysics>();

@@ -60,6 +60,9 @@ public sealed class CityRopeAndLockOnTests : IDisposable
         Assert.NotNull(manager.currentTarget);
         Assert.False(manager.currentTarget!.isLocked);
         Assert.True(manager.currentTarget.indicator!.onSelectedRect!.Object.ActiveSelf);
+        // The indicator sits on the marker's screen point.
+        var r = manager.currentTarget.indicator.Get<HeroEngine.UI.UiRect>()!;
+        Assert.True(Vector2.Distance(r.Position, new Vector2(manager.currentTarget.screenPosition.X, manager.currentTarget.screenPosition.Y)) < 0.5f);
 
         InputDevice.Set("Mouse2", true);
         Tick(1);

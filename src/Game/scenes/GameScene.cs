@@ -36,6 +36,7 @@ public static class GameScene
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
+        CityClimbing.Build();
         foreach (var target in HookAndFlightSetup.AddHookTargets()) HookTargetMarker.AddTo(target);
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.

@@ -4,6 +4,7 @@ using HeroEngine.Input;
 using HeroEngine.Physics;
 using HeroGame.Flow;
 using HeroGame.Hero;
+using HeroGame.Kits.ThirdPerson;
 using HeroGame.Scenes;
 
 namespace HeroGame.Tests.Scenes;
@@ -70,5 +71,38 @@ public sealed class CityRopeAndLockOnTests : IDisposable
         Tick(1);
         Assert.True(manager.currentTarget!.isLocked);
         Assert.True(lockOn.HasLockOnTarget());
+    }
+
+    [Fact]
+    public void TheLookoutsLadder_IsClimbedWithE()
+    {
+        var hero = Hero();
+        var ladder = hero.Get<KitLadderAction>()!;
+        var body = hero.Get<RigidBody>()!;
+        body.Position = CityClimbing.LadderFoot + new Vector3(0f, 0.05f, -0.3f);
+        hero.Transform.Rotation = MathX.Euler(0f, 0f, 0f);
+        Tick(20);
+        Assert.NotNull(ladder.targetLadder);
+        InputDevice.Set("E", true);
+        Tick(2);
+        InputDevice.Set("E", false);
+        Tick(1);
+        Assert.True(ladder.isUsingLadder);
+    }
+
+    [Fact]
+    public void TheClimbingWall_IsGrabbedFacingIt()
+    {
+        var hero = Hero();
+        var climb = hero.Get<kxFreeClimb>()!;
+        var body = hero.Get<RigidBody>()!;
+        body.Position = CityClimbing.WallFace + new Vector3(0f, 0.05f, -0.5f);
+        hero.Transform.Rotation = MathX.Euler(0f, 0f, 0f);
+        Tick(20);
+        climb.EnterClimb();
+        Assert.True(climb.dragging);
+        Assert.True(climb.IsFreeClimb);
+        climb.Interrupt();
+        Assert.False(climb.dragging);
     }
 }

@@ -16,6 +16,7 @@ public static class ControlsSheet
         ("Grappling hook to the marked hook point", "Y (Y)"),
         ("Rope to the building under the crosshair / let go", "T or Rope button (LB) / Y"),
         ("Lock on to an enemy / the next one", "middle mouse or Lock button (R3)"),
+        ("Beach lookout: ladder / climbing wall, let go", "E at its foot / Space facing it, C"),
         ("Laser eyes / sky stone onto the car under the crosshair", "hold L or the Laser button (hold LT) / P"),
         ("Choose a super-power / use it", "1 to 6 or the Powers strip / R or its button (D-pad left, right / B)"),
         ("Carried car or stone: throw / drop; cancel a dash", "R / G; X (B / LB; X), or the buttons"),

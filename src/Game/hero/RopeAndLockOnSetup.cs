@@ -27,7 +27,7 @@ public static class RopeAndLockOnSetup
     public static void EquipHero(SceneObject hero)
     {
         var rope = hero.Get<kxGrapplingRope>().Alive() ?? hero.Add<kxGrapplingRopeShooter>();
-        var ropeObject = Child(hero, "kxSpringRope").Alive() ?? NewChild(hero, "kxSpringRope");
+        var ropeObject = HookAndFlightSetup.Child(hero, "kxSpringRope").Alive() ?? HookAndFlightSetup.NewChild(hero, "kxSpringRope");
         var line = ropeObject.Get<Line>().Alive() ?? ropeObject.Add<Line>();
         line.Color = new Color(0.35f, 0.3f, 0.25f, 1f);
         if (ropeObject.Get<AudioSource>() == null) ropeObject.Add<AudioSource>();
@@ -125,20 +125,6 @@ public static class RopeAndLockOnSetup
     });
 
     private static readonly Sprite SelectedRing = new("LockRing", SpriteShape.Ring);
-
-    private static SceneObject? Child(SceneObject parent, string name)
-    {
-        foreach (var t in parent.Transform.Children)
-            if (t.Object.Name == name) return t.Object;
-        return null;
-    }
-
-    private static SceneObject NewChild(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        return o;
-    }
 }
 
 /// <summary>Turns the HUD's rope and lock buttons into the virtual buttons the rope and lock-on read.</summary>
@@ -151,23 +137,13 @@ public sealed class RopeAndLockOnButtons : Script
 
     public override void Update()
     {
-        Drive(RopeAndLockOnSetup.RopeName, Usable(ropeButton) && ropeButton!.IsPressed, ref ropeHeld);
-        Drive(RopeAndLockOnSetup.LockOnName, Usable(lockButton) && lockButton!.IsPressed, ref lockHeld);
+        HookAndFlightButtons.Drive(RopeAndLockOnSetup.RopeName, HookAndFlightButtons.Usable(ropeButton) && ropeButton!.IsPressed, ref ropeHeld);
+        HookAndFlightButtons.Drive(RopeAndLockOnSetup.LockOnName, HookAndFlightButtons.Usable(lockButton) && lockButton!.IsPressed, ref lockHeld);
     }
 
     public override void OnDisable()
     {
-        Drive(RopeAndLockOnSetup.RopeName, false, ref ropeHeld);
-        Drive(RopeAndLockOnSetup.LockOnName, false, ref lockHeld);
-    }
-
-    private static bool Usable(Button? button) => button && button!.Object.ActiveInHierarchy && button.IsInteractable;
-
-    private static void Drive(string name, bool pressed, ref bool held)
-    {
-        if (pressed == held) return;
-        held = pressed;
-        if (pressed) VInput.SetButtonDown(name);
-        else VInput.SetButtonUp(name);
+        HookAndFlightButtons.Drive(RopeAndLockOnSetup.RopeName, false, ref ropeHeld);
+        HookAndFlightButtons.Drive(RopeAndLockOnSetup.LockOnName, false, ref lockHeld);
     }
 }

@@ -154,8 +154,9 @@ public partial class PlayersSkinHandle
     public void Enable_GunBullet_Reload()
     {
         Show(BulletRewardPannel, true);
-        var gun = HeroShooter?.CurrentWeapon;
-        SetBulletText(BulletRewardPannel, gun != null ? gun.ammo.ToString() : "0");
+        var shooter = HeroShooter;
+        var gun = shooter ? shooter!.CurrentWeapon : null;
+        SetBulletText(BulletRewardPannel, gun ? gun!.ammo.ToString() : "0");
     }
 
     public void Enable_VehicleBullet_Reload() => OpenReload(VehicleBulletRewardPannel, "100");
@@ -185,7 +186,8 @@ public partial class PlayersSkinHandle
     public void ReloadGunBullets()
     {
         Show(BulletRewardPannel, false);
-        HeroShooter?.ReloadWeapon();
+        var shooter = HeroShooter;
+        if (shooter) shooter!.ReloadWeapon();
     }
 
     public void ReloadVehicleGunBullets() => Show(VehicleBulletRewardPannel, false);

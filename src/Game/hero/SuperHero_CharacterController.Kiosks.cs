@@ -29,8 +29,9 @@ public partial class SuperHero_CharacterController
     public void KioskEnter(Collider other)
     {
         var hub = PlayersSkinHandle.Instance.Alive();
-        var powers = hub?._SuperHeroController.Alive();
-        if (hub == null || (powers != null && powers.KioskBusy)) return;
+        if (hub == null) return;
+        var powers = hub._SuperHeroController.Alive();
+        if (powers != null && powers.KioskBusy) return;
         var o = other.Object;
         if (o.CompareTag(com.quorvant.games.MotorcycleBuilder.TriggerTag))
         {

@@ -137,13 +137,20 @@ public static class CityKiosks
         if (bike) bike!.OnClick.AddListener(hub.WatchVideoReward);
     }
 
-    static void WireOffer(HashSet<SceneObject> wired, SceneObject? panel, System.Action grant)
+    static Button? ButtonIn(SceneObject panel, string name)
     {
-        if (!panel || !wired.Add(panel!)) return;
-        var watch = panel!.Transform.Find("WatchVideoButton")?.Object.Get<Button>();
+        var t = panel.Transform.Find(name);
+        return t ? t!.Object.Get<Button>() : null;
+    }
+
+    static void WireOffer(HashSet<SceneObject> wired, SceneObject? maybe, System.Action grant)
+    {
+        if (!maybe || !wired.Add(maybe!)) return;
+        var panel = maybe!;
+        var watch = ButtonIn(panel, "WatchVideoButton");
         if (watch == null) return;
         watch.OnClick.AddListener(grant);
-        var close = panel.Transform.Find("CloseButton")?.Object.Get<Button>();
+        var close = ButtonIn(panel, "CloseButton");
         if (close != null) close.OnClick.AddListener(() => panel.SetActive(false));
         HeroEngine.UI.Hud.Text(panel, "PlaceholderNote", 0, 290, 520, 26, PlaceholderNote, 16f);
     }

@@ -65,6 +65,7 @@ public static class GameScene
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        GunButtons.Build(hub, hud);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.

@@ -21,6 +21,10 @@ public sealed unsafe class WorldRenderer
     static readonly sbyte* NoCameraText = (sbyte*)System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi("no camera");
 
     readonly LitShader lit;
+    // Many copies of one primitive in one colour (traffic cars' wheels and bodies, props) go in one draw.
+    readonly LitShader litInstanced;
+    RlMaterial instancedMaterial;
+    const int MinInstances = 3;
     readonly MeshCache meshes;
     RlMaterial material;
 
@@ -43,6 +47,9 @@ public sealed unsafe class WorldRenderer
     {
         lit = new LitShader();
         if (!lit.Valid) Log.Warning("The lighting shader did not compile; drawing unlit.");
+        litInstanced = new LitShader(instanced: true);
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (litInstanced.Valid) instancedMaterial.Shader = litInstanced.Shader;
         meshes = new MeshCache();
         material = Raylib.LoadMaterialDefault();
         if (lit.Valid) material.Shader = lit.Shader;
@@ -151,6 +158,7 @@ public sealed unsafe class WorldRenderer
         var fogColour = Fog.Enabled ? Rgb(Fog.Color) : Vector3.Zero;
         float density = Fog.Enabled ? Math.Max(0f, Fog.Density) : 0f;
         lit.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
+        if (litInstanced.Valid) litInstanced.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
     }
 
     // Scratch space for the frame's draw list, grown as needed and never shrunk.
@@ -229,12 +237,18 @@ public sealed unsafe class WorldRenderer
             var colour = ToRl(mat.Color);
             bool windows = mat.Texture == LitShader.WindowsTexture;
             var placed = RaylibFrame.ToRaylib(fix * world);
+            if (Recording) Record(mesh, placed, colour, windows);
+            if (opaque && !windows && r.Shape != PrimitiveShape.Mesh && litInstanced.Valid && lit.Valid)
+            {
+                BucketOf(r.Shape, mesh, colour).Add(placed);
+                continue;
+            }
             material.Maps[0].Color = colour;
             if (lit.Valid) lit.SetWindows(windows);
             Raylib.DrawMesh(mesh, material, placed);
-            if (Recording) Record(mesh, placed, colour, windows);
             drawn++;
         }
+        if (opaque) drawn += FlushBuckets();
         // Draw layers share the shader; they draw plain.
         if (lit.Valid) lit.SetWindows(false);
         Engine.Stats.DrawCalls += drawn;
@@ -284,6 +298,61 @@ public sealed unsafe class WorldRenderer
         if (lit.Valid) lit.SetWindows(false);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
+    }
+
+    sealed class Bucket
+    {
+        public RlMesh Mesh;
+        public RlColor Colour;
+        public Matrix4x4[] Items = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = m;
+        }
+    }
+
+    readonly Dictionary<(PrimitiveShape, uint), Bucket> buckets = new();
+    readonly List<Bucket> bucketList = new();
+
+    Bucket BucketOf(PrimitiveShape shape, RlMesh mesh, RlColor c)
+    {
+        var key = (shape, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
+        if (!buckets.TryGetValue(key, out var b))
+        {
+            b = new Bucket { Mesh = mesh, Colour = c };
+            buckets[key] = b;
+            bucketList.Add(b);
+        }
+        return b;
+    }
+
+    /// <summary>Draws the frame's buckets, a few copies one by one and more in one instanced draw; returns the draw calls.</summary>
+    int FlushBuckets()
+    {
+        int draws = 0;
+        if (lit.Valid) lit.SetWindows(false);
+        if (litInstanced.Valid) litInstanced.SetWindows(false);
+        foreach (var b in bucketList)
+        {
+            if (b.Count == 0) continue;
+            if (b.Count < MinInstances)
+            {
+                material.Maps[0].Color = b.Colour;
+                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(b.Mesh, material, b.Items[i]);
+                draws += b.Count;
+            }
+            else
+            {
+                instancedMaterial.Maps[0].Color = b.Colour;
+                fixed (Matrix4x4* items = b.Items) Raylib.DrawMeshInstanced(b.Mesh, instancedMaterial, items, b.Count);
+                draws++;
+            }
+            b.Count = 0;
+        }
+        return draws;
     }
 
     static void DrawDebugLines()
@@ -362,5 +431,7 @@ public sealed unsafe class WorldRenderer
         meshes.Unload();
         material.Shader = default;
         lit.Unload();
+        instancedMaterial.Shader = default;
+        litInstanced.Unload();
     }
 }

@@ -210,7 +210,7 @@ public class RocketBlastOnEnd : KitBehaviour
     public override void OnCreate()
     {
         var shot = Get<kxVWRocketProjectile>();
-        shot?.onDestroyProjectile.AddListener(Burst);
+        shot.Alive()?.onDestroyProjectile.AddListener(Burst);
     }
 
     void Burst(RaycastHit hit)

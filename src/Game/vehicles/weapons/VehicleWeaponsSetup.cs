@@ -5,11 +5,11 @@ using HeroGame.Scenes;
 
 namespace com.quorvant.games;
 
-/// <summary>The city's rocket tower on open ground by the harbour, facing back along the coast road.</summary>
+/// <summary>The city's rocket tower in the middle of the park, facing north toward the coast.</summary>
 public static class VehicleWeaponsSetup
 {
-    public static readonly Vector3 TowerSpot = new(172f, 0f, 206f);
-    public const float TowerYaw = -95f;
+    public static readonly Vector3 TowerSpot = new(80f, 0f, 75f);
+    public const float TowerYaw = 0f;
 
     public static kxVWAITower AddScene(PlayersSkinHandle hub)
     {

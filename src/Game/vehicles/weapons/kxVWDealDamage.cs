@@ -68,7 +68,7 @@ public abstract class kxVWDealDamage : KitBehaviour, IOrvikColliderFilter
 
     public void RemoveParent() => Transform.SetParent(null, true);
 
-    public void RemoveParentOfOther(Transform? other) => other?.SetParent(null, true);
+    public void RemoveParentOfOther(Transform? other) => other.Alive()?.SetParent(null, true);
 
     /// <summary>The force receiver on <paramref name="target"/> or its nearest parent that has one.</summary>
     protected static kxVWExternalForceReceiver? FindReceiver(SceneObject target)

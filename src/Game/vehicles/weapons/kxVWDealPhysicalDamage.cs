@@ -80,7 +80,7 @@ public class kxVWDealPhysicalDamage : kxVWDealDamage
         OnHit.Invoke(target);
         ApplyDamage(target, hitPoint, damage.damageValue * DamageShare(hitVelocity), false);
         Knock(target, hitVelocity, forceDirection);
-        FindReceiver(target)?.SetExternalForce(targetMass);
+        FindReceiver(target).Alive()?.SetExternalForce(targetMass);
     }
 
     public virtual void ApplyForce(float velocityMagnitude, SceneObject target, Vector3 hitPoint, Vector3 forceDirection)
@@ -94,6 +94,6 @@ public class kxVWDealPhysicalDamage : kxVWDealDamage
         if (!body) return;
         var v = forceDirection * speed + body!.Velocity + new Vector3(0f, upwardsModifier, 0f);
         body.Velocity = MathX.ClampMagnitude(v, damageVelocity.max);
-        if (activateRagdoll) target.Get<KitRagdoll>()?.ActivateRagdoll();
+        if (activateRagdoll) target.Get<KitRagdoll>().Alive()?.ActivateRagdoll();
     }
 }

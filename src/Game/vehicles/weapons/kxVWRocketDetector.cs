@@ -24,6 +24,6 @@ public class kxVWRocketDetector : KitBehaviour
     public void OnDetectedRocketLaunch(Transform? launcher)
     {
         targetRocket = launcher;
-        if (debugMode) Log.Info($"Rocket launch detected from {launcher?.Object.Name}");
+        if (debugMode) Log.Info($"Rocket launch detected from {launcher.Alive()?.Object.Name}");
     }
 }

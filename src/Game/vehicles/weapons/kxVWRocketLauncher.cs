@@ -61,7 +61,7 @@ public partial class kxVWRocketLauncher : kxVWLauncher
             if (weapon.dummyRocket) weapon.dummyRocket!.SetActive(false);
             StartRoutine(ReloadFakeWeapon(weapon));
             if (notifyLaunch && target != null)
-                target.Object.Get<kxVWRocketDetector>()?.OnDetectedRocketLaunch(sender);
+                target.Object.Get<kxVWRocketDetector>().Alive()?.OnDetectedRocketLaunch(sender);
             LogLaunch();
         }
         FinishLaunch();

@@ -87,6 +87,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        VehicleWeaponsSetup.AddScene(hub);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

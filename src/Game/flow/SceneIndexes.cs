@@ -23,4 +23,5 @@ public static class SceneIndexes
     public const int RideRaceBoat = 73;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
+    public const int PrototypeDemo = 92;
 }

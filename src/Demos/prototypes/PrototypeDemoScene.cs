@@ -48,12 +48,12 @@ public static class PrototypeDemoScene
         var beacon = KitDemoYard.Box("Beacon", new Vector3(7f, 1f, 0f), new Vector3(1f, 1f, 1f), Mat(1f, 0.8f, 0.2f));
         beacon.Add<ScaleTween>();
 
-        var shop = KitDemoYard.Box("Shop", new Vector3(0f, 1.5f, -8f), new Vector3(5f, 3f, 3f), Mat(0.85f, 0.85f, 0.9f));
+        var shop = KitDemoYard.Box("Shop", new Vector3(11f, 1.5f, -3f), new Vector3(5f, 3f, 3f), Mat(0.85f, 0.85f, 0.9f));
         var queue = shop.Add<QueuandDequeue>();
         queue.Shop = shop;
         queue.QueueObjects = new SceneObject[4];
         for (int i = 0; i < 4; i++)
-            queue.QueueObjects[i] = KitDemoYard.Box($"Customer {i}", new Vector3(3.5f + i * 1.2f, 0.9f, -6f), new Vector3(0.6f, 1.8f, 0.6f),
+            queue.QueueObjects[i] = KitDemoYard.Box($"Customer {i}", new Vector3(10.5f - i * 1.2f, 0.9f, -0.8f), new Vector3(0.6f, 1.8f, 0.6f),
                 Mat(0.3f + 0.15f * i, 0.5f, 0.4f));
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

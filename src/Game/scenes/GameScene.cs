@@ -82,6 +82,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        FormsSetup.Build(hub, hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

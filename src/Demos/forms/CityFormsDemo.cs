@@ -6,12 +6,12 @@ using HeroGame.Scenes;
 
 namespace HeroDemos.Forms;
 
-/// <summary>The city with the hero already standing at a form's kiosk, so E takes the form at once.</summary>
+/// <summary>The city with the hero at a form's kiosk, the form granted on the first frame as its watch button would.</summary>
 public static class CityFormsDemo
 {
     public static readonly (string Scene, int Index, string Kiosk, Vector3 Offset)[] Starts =
     [
-        ("FormRobot", SceneIndexes.FormRobot, "Robot A", new Vector3(0f, 0f, -2f)),
+        ("FormRobot", SceneIndexes.FormRobot, "Robot A", new Vector3(0f, 0f, 4f)),
     ];
 
 #pragma warning disable CA2255
@@ -28,7 +28,7 @@ public static class CityFormsDemo
     static void Build(string kiosk, Vector3 offset)
     {
         GameScene.Build();
-        var at = FormsSetup.Spot(kiosk) + offset;
+        var at = CityMarkers.Kiosks.First(k => k.Name == kiosk).At + offset;
         at.Y += 0.1f;
         // Facing away from the kiosk, so the camera behind the hero shows it.
         float yaw = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;
@@ -37,6 +37,31 @@ public static class CityFormsDemo
             if (hero.Get<HeroLook>() == null) continue;
             hero.Transform.Position = at;
             hero.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        }
+        new SceneObject("Grant " + kiosk).Add<GrantAtStart>().kiosk = "Kiosk " + kiosk;
+    }
+
+    sealed class GrantAtStart : Script
+    {
+        public string kiosk = "";
+
+        public override void Update()
+        {
+            var hub = PlayersSkinHandle.Instance;
+            var stand = EngineObject.Find(kiosk);
+            if (!hub || !hub!._SuperHeroController || !stand) return;
+            var marker = stand!.Get<DummyRobots>()!;
+            hub.EnviormentRobot = stand;
+            hub.RobotCount = marker.Count;
+            hub.RewardVideo_SpawnRobot = true;
+            hub.SpawnRobot();
+            Show(hub.RobotRewardPannel, false);
+            Destroy(Object);
+        }
+
+        static void Show(SceneObject? o, bool shown)
+        {
+            if (o) o!.SetActive(shown);
         }
     }
 }

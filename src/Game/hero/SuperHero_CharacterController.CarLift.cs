@@ -312,15 +312,7 @@ public partial class SuperHero_CharacterController
         PickVehicleBool = false;
         KitControls(true);
         currentTarget = null;
-        if (hub != null)
-        {
-            Show(hub.ThrowVehicleButton, false);
-            Show(hub.DropVehicleButton, false);
-            Show(hub.PickVehicleButton, true);
-            Show(hub.FlyButton, true);
-            Show(hub.JumpButton, true);
-        }
-        ButtonsState(true);
+        CarButtonsBack(hub);
         VehicleFocus = false;
         hub.Alive()?.EnableAbilityAnimator();
         if (hub != null) hub.MotorbikeBool = hub.Flying;
@@ -340,6 +332,20 @@ public partial class SuperHero_CharacterController
         heldVehicle = car;
         carriedVehicle = null;
         isVehiclePickedUp = false;
+    }
+
+    /// <summary>The car has left the hands: its throw and drop buttons go, the pick, fly and jump buttons come back.</summary>
+    void CarButtonsBack(PlayersSkinHandle? hub)
+    {
+        if (hub != null)
+        {
+            Show(hub.ThrowVehicleButton, false);
+            Show(hub.DropVehicleButton, false);
+            Show(hub.PickVehicleButton, true);
+            Show(hub.FlyButton, true);
+            Show(hub.JumpButton, true);
+        }
+        ButtonsState(true);
     }
 
     public void ThrowVehcileButton()
@@ -392,15 +398,7 @@ public partial class SuperHero_CharacterController
         currentTarget = null;
         PickVehicleBool = false;
         var hub = Hub;
-        if (hub != null)
-        {
-            Show(hub.ThrowVehicleButton, false);
-            Show(hub.DropVehicleButton, false);
-            Show(hub.PickVehicleButton, true);
-            Show(hub.FlyButton, true);
-            Show(hub.JumpButton, true);
-        }
-        ButtonsState(true);
+        CarButtonsBack(hub);
         if (hub != null && !hub.Flying)
         {
             hub.EnableAbilityAnimator();
@@ -427,12 +425,7 @@ public partial class SuperHero_CharacterController
 
     public void CancelVehiclePick()
     {
-        attackbool = PickVehicleBool = PunchAttackBool = false;
-        MakeKinematic(currentTarget, false);
-        RotateWithCamera(false);
-        SetInputMagnitude(0f);
-        KitControls(true);
-        currentTarget = null;
+        FreeDashTarget();
         var hub = Hub;
         if (hub != null)
         {

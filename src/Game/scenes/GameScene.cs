@@ -36,6 +36,7 @@ public static class GameScene
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
+        CityClimbing.Build();
         foreach (var target in HookAndFlightSetup.AddHookTargets()) HookTargetMarker.AddTo(target);
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
@@ -45,6 +46,7 @@ public static class GameScene
                 HookAndFlightSetup.EquipHero(hero);
                 SwimAndWallRunSetup.EquipHero(hero);
                 SuperPowerSetup.EquipHero(hero);
+                RopeAndLockOnSetup.EquipHero(hero);
             }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
@@ -60,10 +62,14 @@ public static class GameScene
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
+        CityWaves.KnowCash(heroes);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
+        RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
+        CityKiosks.Build(hub, hud);
+        GunButtons.Build(hub, hud);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.
@@ -82,6 +88,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
     }
 

@@ -12,12 +12,16 @@ public sealed class RobotFormTests
 {
     static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
 
-    static SceneObject Kiosk(string spot) => EngineObject.Find(spot + " kiosk")!;
+    static SceneObject Kiosk(string spot) => EngineObject.Find("Kiosk " + spot)!;
 
+    /// <summary>What the kiosk's sensor and the offer's watch button do.</summary>
     static void TakeAt(string spot)
     {
         var kiosk = Kiosk(spot);
-        FormKiosk.Take(Hub, kiosk.Get<DummyRobots>()!);
+        Hub.EnviormentRobot = kiosk;
+        Hub.RobotCount = kiosk.Get<DummyRobots>()!.Count;
+        Hub.RewardVideo_SpawnRobot = true;
+        Hub.SpawnRobot();
     }
 
     [Theory]
@@ -131,17 +135,17 @@ public sealed class RobotFormTests
     }
 
     [Fact]
-    public void AtTheKiosk_ETakesTheRobot_TheHeroWalksWithIt_AndQLeaves()
+    public void AtTheKiosk_TheWatchButtonGrantsTheRobot_TheHeroWalksWithIt_AndQLeaves()
     {
         using var city = new HeroKitCity();
-        var at = FormsSetup.Spot("Robot A") + new Vector3(0f, 0.1f, -2f);
+        var at = Kiosk("Robot A").Transform.Position + new Vector3(0f, 0.1f, 1.5f);
         city.Body.Position = at;
         city.Hero.Transform.Position = at;
-        HeroKitCity.Tick(2);
-        InputDevice.Set(KeyCode.E, true);
-        HeroKitCity.Tick(1);
-        InputDevice.Set(KeyCode.E, false);
+        HeroKitCity.Tick(10);
+        Assert.True(Hub.RobotRewardPannel!.ActiveSelf);
+        Hub.WatchVideoReward();
         Assert.True(Hub.SpwanRobotBool);
+        Assert.False(Kiosk("Robot A") is { ActiveSelf: true });
 
         HeroKitCity.Steer(new Vector3(0f, 0f, -1f));
         HeroKitCity.Tick(60);

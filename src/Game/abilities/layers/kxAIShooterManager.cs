@@ -13,9 +13,15 @@ public class kxAIShooterManager : KitAIShooterManager
         var animator = Get<Animator>();
         if (animator != null)
         {
-            rWeapon = animator.Bone(HumanBone.RightHand)?.Object.FindInChildren<KitShooterWeapon>();
-            lWeapon = animator.Bone(HumanBone.LeftHand)?.Object.FindInChildren<KitShooterWeapon>();
+            rWeapon = InHand(animator, HumanBone.RightHand);
+            lWeapon = InHand(animator, HumanBone.LeftHand);
         }
         if (!ignoreTags.Contains(Object.Tag)) ignoreTags.Add(Object.Tag);
+    }
+
+    static KitShooterWeapon? InHand(Animator animator, HumanBone bone)
+    {
+        var hand = animator.Bone(bone);
+        return hand != null ? hand.Object.FindInChildren<KitShooterWeapon>() : null;
     }
 }

@@ -81,6 +81,7 @@ public static class GameSceneHub
         Presets(hub, heroes);
         Music(hub, o);
         MuteButton(hub, hud);
+        GameScenePhone.Wire(hub, hud);
         Teleports(hub);
         var bars = o.Add<HeroStatusBars>();
         bars.healthSlider = hud.Slider("healthSlider");

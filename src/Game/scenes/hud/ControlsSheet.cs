@@ -33,6 +33,8 @@ public static class ControlsSheet
         ("Motorcycle: boost, handbrake, jump", "Left Shift, Space, Left Ctrl (RB, A, X)"),
         ("Motorcycle: its guns on / off, fire", "Caps Lock, left mouse button (Y, RT)"),
         ("Music on / off", "M, or the music button"),
+        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
+        ("Phone open / close", "Tab, or the PH button"),
         ("Free the mouse cursor", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),

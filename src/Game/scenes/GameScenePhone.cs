@@ -28,9 +28,39 @@ public static class GameScenePhone
         On(hud, "MobileGunsPannelBack", hub.DisableMobileGunPannel);
         On(hud, "MobileHelicoptersPannelBack", hub.DisableMobileHelicopterPannel);
         On(hud, "MobileAbilitesPannelBack", hub.DisableMobileAbilitiesPannel);
+        On(hud, "MobilePlacesIcon", () => { var p = hud.Lookup("MobilePlacesPannel"); if (p) p!.SetActive(true); });
+        On(hud, "MobilePlacesPannelBack", () => { var p = hud.Lookup("MobilePlacesPannel"); if (p) p!.SetActive(false); });
+        Places(hub, hud);
         Close(hub.MegaRampPannel, hub.DisableMegaRampLevel);
         Close(hub.CarParkingPannel, hub.DisableCarParkingLevel);
         hud.Object.GetOrAdd<PauseAndPhoneKeys>().hub = hub;
+    }
+
+    // The places list takes the hero to each teleport location, in the same order.
+    static void Places(PlayersSkinHandle hub, GameHud hud)
+    {
+        var list = hud.Lookup("MobilePlacesPannel");
+        if (!list) return;
+        for (int i = 0; ; i++)
+        {
+            var item = FindNamed(list!.Transform, "Item" + i);
+            if (item == null) break;
+            var b = item.Object.Get<Button>();
+            int at = i;
+            if (b) b!.OnClick.AddListener(() => { list.SetActive(false); hub.DeActiveMobilePannel(); hub.Teleport(at); });
+        }
+    }
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Object.Name == name) return c;
+            var deeper = FindNamed(c, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
     }
 
     static void On(GameHud hud, string name, Action action)

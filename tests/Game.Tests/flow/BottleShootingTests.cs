@@ -125,4 +125,22 @@ public sealed class BottleShootingTests
         Assert.Contains(city.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Invalid level index.");
         Assert.Null(Game.currentLevel);
     }
+
+    [Fact]
+    public void ThePhonesPlacesList_TakesTheHeroToTheRange_WhereTheOfferOpens_AndItsButtonStartsALevel()
+    {
+        using var city = City();
+        var hud = EngineObject.FindFirst<GameHud>()!;
+        hud.Button("MobileButton")!.Click();
+        hud.Button("MobilePlacesIcon")!.Click();
+        var item = hud.Lookup("MobilePlacesPannel")!.FindAllInChildren<HeroEngine.UI.Button>(true).First(b => b.Object.Name == "Item3");
+        item.Click();
+        Seconds(0.5f);
+        Assert.False(Hub.MobileCanvas!.ActiveSelf);
+        Assert.True(Hub.BottleMissionPannel!.ActiveSelf);
+        Hub.BottleMissionPannel.Transform.Find("WatchVideoButton")!.Object.Get<HeroEngine.UI.Button>()!.Click();
+        Seconds(2.1f);
+        Assert.NotNull(Game.currentLevel);
+        Assert.False(Hub.BottleMissionPannel.ActiveSelf);
+    }
 }

@@ -53,6 +53,11 @@ public static class BottleRange
         spawn.Transform.Rotation = rot;
         manager.levelSpawnPoint = spawn;
 
+        var kiosk = new SceneObject("BottleRangeOffer");
+        kiosk.Transform.SetParent(manager.Object.Transform, false);
+        kiosk.Transform.Position = at;
+        kiosk.Add<RangeOffer>().offer = hud.Lookup("BottleMissionPannel");
+
         manager.instructionPanel = hud.Lookup("instructionPanel");
         manager.instructionText = hud.Text("instructionText");
         manager.bottleCounterUI = hud.Lookup("BottleMissionGroup");
@@ -81,5 +86,8 @@ public static class ShootingButtons
         var wb = watch != null ? watch.Object.Get<HeroEngine.UI.Button>() : null;
         // Until the kiosk grants land, the offer's button starts the range straight away.
         if (wb) wb!.OnClick.AddListener(() => { offer!.SetActive(false); hub.EnterBottleShootingMode(); });
+        var close = offer ? offer!.Transform.Find("CloseButton") : null;
+        var cb = close != null ? close.Object.Get<HeroEngine.UI.Button>() : null;
+        if (cb) cb!.OnClick.AddListener(() => offer!.SetActive(false));
     }
 }

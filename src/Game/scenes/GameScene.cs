@@ -62,11 +62,14 @@ public static class GameScene
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
+        CityWaves.KnowCash(heroes);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
+        CityKiosks.Build(hub, hud);
+        GunButtons.Build(hub, hud);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.
@@ -85,6 +88,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        VehicleWeaponsSetup.AddScene(hub);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

@@ -43,6 +43,7 @@ public static class GameSceneHub
         ui.DREXCarExitButton = hud.Lookup("DREXCarExitButton");
         var culling = Service<CheckDistance>(services, "CheckDistance");
         var pedestrians = Service<PedestrianManager>(services, "PedestrianManager");
+        CityPeople.StockPool(pedestrians);
         var spawner = Service<VehicleSpawner>(services, "VehicleSpawner");
         var missions = new SceneObject("Missions");
         missions.Transform.SetParent(services.Transform, false);

@@ -58,7 +58,7 @@ public partial class BottleShootingGameManager : Script
     public void AcceptLevel()
     {
         StartLevel(currentLevelIndex);
-        Hub?.ShowAdd();
+        Hub.Alive()?.ShowAdd();
     }
 
     public void StartLevel(int levelIndex)
@@ -74,10 +74,10 @@ public partial class BottleShootingGameManager : Script
         Show(instructionPanel, false);
         foreach (var o in extraUIComponents) Show(o, false);
         RemoveLevel();
-        Hub?.Teleport(3);
+        Hub.Alive()?.Teleport(3);
         StopRoutine(loading);
         loading = StartRoutine(LoadLevel(levelIndex));
-        Hub?.AbilititesButtonGameobject(false);
+        Hub.Alive()?.AbilititesButtonGameobject(false);
     }
 
     IEnumerator LoadLevel(int levelIndex)
@@ -156,7 +156,7 @@ public partial class BottleShootingGameManager : Script
     public void RestartBottleShooting()
     {
         StartLevel(currentLevelIndex);
-        Hub?.ShowAdd();
+        Hub.Alive()?.ShowAdd();
     }
 
     public void NextLevelBottleShooting() => RestartBottleShooting();

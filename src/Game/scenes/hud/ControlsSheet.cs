@@ -35,6 +35,8 @@ public static class ControlsSheet
         ("Motorcycle: throttle and brake, steer", "W / S, A / D (left stick)"),
         ("Motorcycle: boost, handbrake, jump", "Left Shift, Space, Left Ctrl (RB, A, X)"),
         ("Motorcycle: its guns on / off, fire", "Caps Lock, left mouse button (Y, RT)"),
+        ("Guns: open the wheel, pick gun 1 to 5, put it away", "G then 1 to 5, Z, or GUNS and the wheel (D-pad down)"),
+        ("Take a kiosk or bike offer", "walk into the booth or zone, then WATCH VIDEO (or BIKE)"),
         ("Music on / off", "M, or the music button"),
         ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
         ("Phone open / close", "Tab, or the PH button"),

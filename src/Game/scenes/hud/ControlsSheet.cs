@@ -39,6 +39,8 @@ public static class ControlsSheet
         ("Guns: open the wheel, pick gun 1 to 5, put it away", "G then 1 to 5, Z, or GUNS and the wheel (D-pad down)"),
         ("Take a kiosk or bike offer", "walk into the booth or zone, then WATCH VIDEO (or BIKE)"),
         ("Music on / off", "M, or the music button"),
+        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
+        ("Phone open / close", "Tab, or the PH button"),
         ("Free the mouse cursor", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),

@@ -82,6 +82,9 @@ public static class GameSceneHub
         Presets(hub, heroes);
         Music(hub, o);
         MuteButton(hub, hud);
+        GameScenePhone.Wire(hub, hud);
+        BottleRange.Build(hub._BottleShootingGameManager!, hud);
+        ShootingButtons.Wire(hub, hub._BottleShootingGameManager!, hud);
         Teleports(hub);
         var bars = o.Add<HeroStatusBars>();
         bars.healthSlider = hud.Slider("healthSlider");

@@ -391,20 +391,10 @@ public partial class kxGrapplingHook
         var hub = Hub!;
         remainDistance = Vector3.Distance(tr!.Position, targetPosition);
         timer += Time.PhysicsStep;
-        if (remainDistance <= colliderRadius)
+        if (OrvikPullStep.ArrivedOrSpent(hub, remainDistance, colliderRadius, grapplingStamina, staminaRecoveryDelay))
         {
             FinishGrapplingMove(false);
             return;
-        }
-        if (grapplingStamina > 0f)
-        {
-            if (hub.currentStamina <= 0f)
-            {
-                FinishGrapplingMove(false);
-                return;
-            }
-            hub.ReduceStamina(grapplingStamina, true);
-            hub.currentStaminaRecoveryDelay = staminaRecoveryDelay;
         }
         hub.RotateToDirection(targetPosition - tr.Position, true);
         float moveSpeed = currentTarget ? currentTarget!.moveSpeed : 0f;

@@ -87,20 +87,10 @@ public abstract partial class kxGrapplingRope
         remainDistance = Vector3.Distance(self.Position, targetPosition);
         float step = Time.PhysicsStep;
         timer += step;
-        if (remainDistance <= colliderRadius)
+        if (OrvikPullStep.ArrivedOrSpent(hub, remainDistance, colliderRadius, grapplingStamina, staminaRecoveryDelay))
         {
             FinishGrapplingMove(false);
             return;
-        }
-        if (grapplingStamina > 0f)
-        {
-            if (hub.currentStamina <= 0f)
-            {
-                FinishGrapplingMove(false);
-                return;
-            }
-            hub.ReduceStamina(grapplingStamina, true);
-            hub.currentStaminaRecoveryDelay = staminaRecoveryDelay;
         }
         float p = PullProgress(timer);
         var along = Vector3.Lerp(startPosition, targetPosition, MathX.Clamp01(p));

@@ -17,9 +17,14 @@ public partial class colliiondetection : Script
     {
         var powers = Powers;
         if (powers) powers!.k_OnCollisionEnter(other);
+        CarDoorEnter(other);
     }
 
     public override void OnTriggerStay(Collider other) => Powers.Alive()?.k_OnCollisionStay(other);
 
-    public override void OnTriggerEnd(Collider other) => Powers.Alive()?.k_OnTriggerExit(other);
+    public override void OnTriggerEnd(Collider other)
+    {
+        Powers.Alive()?.k_OnTriggerExit(other);
+        CarDoorExit(other);
+    }
 }

@@ -82,6 +82,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        CityRides.Build(hub, hud, heroes);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

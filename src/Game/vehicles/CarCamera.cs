@@ -21,7 +21,7 @@ public class CarCamera : Script
     RigidBody? _body;
     Camera? _camera;
 
-    RigidBody? Body => _body != null && _body ? _body : _body = target?.Root.Object.Get<RigidBody>();
+    RigidBody? Body => _body != null && _body ? _body : _body = target.Alive()?.Root.Object.Get<RigidBody>();
 
     public override void Start()
     {

@@ -68,9 +68,9 @@ public partial class UIManager : Script
     {
         Set_MotorcycleUI(false);
         _PlayerSkinsHandler = PlayersSkinHandle.Instance;
-        var cam = Hub?._HeroCamera;
+        var cam = Hub.Alive()?._HeroCamera;
         if (cam) cam!.behindTargetDelay = 0f;
-        CurrentPlayer = Hub?.SelectedPlayer;
+        CurrentPlayer = Hub.Alive()?.SelectedPlayer;
     }
 
     PlayersSkinHandle? Hub => _PlayerSkinsHandler != null && _PlayerSkinsHandler ? _PlayerSkinsHandler : PlayersSkinHandle.Instance;
@@ -78,7 +78,7 @@ public partial class UIManager : Script
     public void Set_MotorcycleUI(bool value)
     {
         MotorcycleUI.Switch(value);
-        var cam = Hub?._HeroCamera;
+        var cam = Hub.Alive()?._HeroCamera;
         if (!cam) return;
         cam!.behindTargetDelay = 0f;
         cam.behindTargetSmoothRotation = value ? 6f : 3f;
@@ -89,7 +89,7 @@ public partial class UIManager : Script
 
     public void AutoBehindTarget(bool Value)
     {
-        var cam = Hub?._HeroCamera;
+        var cam = Hub.Alive()?._HeroCamera;
         if (cam) cam!.autoBehindTarget = Value;
     }
 
@@ -109,9 +109,9 @@ public partial class UIManager : Script
         if (hub != null && !hub.SelectMobileCarsBool) hub.CarCounter = 0;
         var picked = TraficCarPos.Object;
         picked.SetActive(false);
-        var powers = hub?._SuperHeroController;
+        var powers = hub.Alive()?._SuperHeroController;
         if (powers && powers!.currentTarget && powers.currentTarget!.Get<OutlineEffect>() is { } outline && outline) outline.Enabled = false;
-        Show(hub?.MotorCycleSpwanButton, false);
+        Show(hub.Alive()?.MotorCycleSpwanButton, false);
         EnterCarBool = true;
         var car = EngineObject.Instantiate(DREXTraficCarModel, TraficCarPos.Position + Vector3.UnitY, TraficCarPos.Rotation);
         car.SetActive(true);
@@ -157,27 +157,28 @@ public partial class UIManager : Script
         if (car == null || !car) return;
         var hub = Hub;
         EnterCarBool = true;
-        Show(hub?.MotorCycleSpwanButton, false);
+        Show(hub.Alive()?.MotorCycleSpwanButton, false);
         Show(TraficCarEnterButton, false);
         Show(DREXCarEnterButton, false);
         HideFootHud(hub);
         Show(DREXCarExitButton, true);
-        Show(hub?.VehicleRewardPannel, false);
+        Show(hub.Alive()?.VehicleRewardPannel, false);
         CurrentDrexCar = car;
         if (DREX_Camera) DREX_Camera!.Object.SetActive(true);
-        var hero = hub?.SelectedPlayer;
+        var hero = hub.Alive()?.SelectedPlayer;
         Show(hero, false);
-        if (hub?._HeroCamera) hub!._HeroCamera!.Object.SetActive(false);
-        Show(hub?.PlayerCanvas, false);
+        if (hub.Alive()?._HeroCamera) hub!._HeroCamera!.Object.SetActive(false);
+        Show(hub.Alive()?.PlayerCanvas, false);
         Show(DREX_Canvas, true);
         var body = car.Get<RigidBody>();
         if (body) body!.IsKinematic = false;
         if (DREX_Camera) DREX_Camera!.SetTarget(car);
         var drive = car.Get<CarKitController>();
         if (drive) drive!.enabled = true;
+        SetKeys(car, true);
         var item = car.Get<MiniMapItem>();
         if (item) item!.enabled = false;
-        Show(hub?.CarShootingButton, car.Get<com.quorvant.games.kxCarAssistantDREX>() is { } c && c && c.HasVehicleWeapon);
+        Show(hub.Alive()?.CarShootingButton, car.Get<com.quorvant.games.kxCarAssistantDREX>() is { } c && c && c.HasVehicleWeapon);
         if (drive)
         {
             drive!.canControl = true;
@@ -189,8 +190,8 @@ public partial class UIManager : Script
         if (hub != null && hub.BuffaloSpawnBool) hub.DisableSpwanBull();
         Schedule(nameof(EnableWeapons), WeaponsDelay);
         PointFollowers(car.Transform);
-        hub?.PlayNextAudio();
-        hub?._DistanceTracker.Alive()?.StartDistanceCount();
+        hub.Alive()?.PlayNextAudio();
+        hub.Alive()?._DistanceTracker.Alive()?.StartDistanceCount();
         if (hero != null && hero) hero.Transform.SetParent(car.Transform, keepWorld: true);
     }
 
@@ -206,6 +207,15 @@ public partial class UIManager : Script
         if (traffic) traffic!.player = body;
     }
 
+    static void SetKeys(SceneObject car, bool on)
+    {
+        var keys = car.Get<CarKitPlayerInput>();
+        if (!keys) return;
+        keys!.Enabled = on;
+        var drex = instance.Alive()?.DREX_Canvas;
+        if (on && drex != null) keys.hud = drex;
+    }
+
     public void EnableWeapons()
     {
         if (LastInstantiatedTrafficCarModel == null || !LastInstantiatedTrafficCarModel) LastInstantiatedTrafficCarModel = CurrentDrexCar;
@@ -215,7 +225,7 @@ public partial class UIManager : Script
     {
         EnterCarBool = false;
         Show(DREXCarExitButton, false);
-        Show(Hub?.VehicleRewardPannel, false);
+        Show(Hub.Alive()?.VehicleRewardPannel, false);
         Schedule(nameof(DelayVehicleExit), ExitDelay);
     }
 
@@ -227,21 +237,22 @@ public partial class UIManager : Script
         if (car != null && !car) car = null;
         DropInstantiatedTrafficCarModel = car;
         CurrentDrexCar = car;
-        var drive = car?.Get<CarKitController>();
+        var drive = car.Alive()?.Get<CarKitController>();
         if (drive)
         {
             drive!.canControl = false;
             drive.engineRunning = false;
             drive.KillEngine();
         }
-        var hero = hub?.SelectedPlayer;
+        var hero = hub.Alive()?.SelectedPlayer;
+        if (car != null) SetKeys(car, false);
         if (car != null) SpawnPlayer();
-        var cam = hub?._HeroCamera;
+        var cam = hub.Alive()?._HeroCamera;
         if (cam && hero != null && hero) cam!.Transform.SetPositionAndRotation(hero.Transform.Position, hero.Transform.Rotation);
         if (DREX_Camera) DREX_Camera!.Object.SetActive(false);
         Show(hero, true);
         if (cam) cam!.Object.SetActive(true);
-        Show(hub?.PlayerCanvas, true);
+        Show(hub.Alive()?.PlayerCanvas, true);
         Show(DREX_Canvas, false);
         if (hub != null)
         {
@@ -285,7 +296,7 @@ public partial class UIManager : Script
 
     public void SpawnPlayer()
     {
-        var hero = Hub?.SelectedPlayer;
+        var hero = Hub.Alive()?.SelectedPlayer;
         var car = DropInstantiatedTrafficCarModel;
         if (hero == null || !hero || car == null || !car) return;
         hero.Transform.SetParent(null, keepWorld: true);

@@ -210,7 +210,7 @@ public partial class kxVehicleAssistant : kxHealthController, IOrvikColliderFilt
                     foreach (var (_, s) in SeatRiders())
                         if (s.rider!.isPlayer)
                         {
-                            s.rider.tpInput?.SetLockAllInput(true);
+                            s.rider.tpInput.Alive()?.SetLockAllInput(true);
                             s.rider.lockInput = true;
                         }
                     break;
@@ -251,7 +251,7 @@ public partial class kxVehicleAssistant : kxHealthController, IOrvikColliderFilt
             if (s.rider!.isPlayer)
             {
                 s.rider.lockInput = false;
-                s.rider.tpInput?.SetLockAllInput(false);
+                s.rider.tpInput.Alive()?.SetLockAllInput(false);
                 s.rider.Interrupt();
             }
     }

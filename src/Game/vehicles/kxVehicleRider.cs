@@ -94,6 +94,8 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
+    Transform Self => tr != null && tr ? tr : Transform;
+
     public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
 
     public OrvikAbilitySlot Slot => OrvikAbilitySlot.VehicleRider;
@@ -283,7 +285,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
             Log.Info("Door Not Detected No usecast");
             return false;
         }
-        var self = tr ?? Transform;
+        var self = Self;
         doorCheckCaster.Cast(self, self.Forward, doorLayerMask, QueryTriggers.Collide, this);
         kxVehicleEntry? found = null;
         if (doorCheckCaster.isDetected && doorCheckCaster.hit.Collider != null)
@@ -366,7 +368,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         if (hub is KitAnimatorLayer layer) layer.ResetInputAnimatorParameters();
         hub.disableCheckGround = locked;
         hub.disableAnimations = locked;
-        tpInput?.SetLockBasicInput(locked);
+        tpInput.Alive()?.SetLockBasicInput(locked);
         if (tpInput != null) tpInput.lockMoveInput = locked;
         hub.lockMovement = locked;
         hub.lockRotation = locked;
@@ -390,8 +392,8 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         var seat = Seat;
         AnimationSpeed = IsMultiSeat && seat != null && seat.duration > 0f ? 1f / seat.duration : 1f;
         isOnAction = true;
-        vehicleAssistant?.EnterEntry(vehicleEntry, this);
-        var self = tr ?? Transform;
+        vehicleAssistant.Alive()?.EnterEntry(vehicleEntry, this);
+        var self = Self;
         if (seat?.seat != null) self.SetParent(seat.seat, keepWorld: true);
         LockCharacter(true);
         SetCapsuleEnable(Capsule, false);
@@ -406,7 +408,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     void BeginPhase(string clip)
     {
-        var self = tr ?? Transform;
+        var self = Self;
         _fromPosition = self.LocalPosition;
         _fromRotation = self.LocalRotation;
         _phaseTime = 0f;
@@ -449,7 +451,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
                     match.matchTime.start, match.matchTime.end);
             else
             {
-                var self = tr ?? Transform;
+                var self = Self;
                 self.Position = match.matchTarget.Position;
                 self.Rotation = MathX.LookRotation(match.matchTarget.Forward);
                 a.CrossFadeSeconds(seatClip, 0.25f);
@@ -480,7 +482,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     void Glide(bool enter, float t)
     {
-        var self = tr ?? Transform;
+        var self = Self;
         float s = t * t * (3f - 2f * t);
         if (enter)
         {
@@ -509,7 +511,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         if (seat == null || vehicle == null) return;
         float yaw0 = Wrap360(vehicle.EulerAngles.Y);
         float s = enter ? normalizedTime : 1f - normalizedTime;
-        var self = tr ?? Transform;
+        var self = Self;
         self.Position = vehicle.ToWorldPoint(seat.spline.GetPoint(s));
         var curve = enter ? seat.enterRotationCurve : seat.exitRotationCurve;
         float a = curve != null ? curve.Evaluate(normalizedTime) : 0f;
@@ -527,8 +529,8 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
     public virtual void EnterActionState()
     {
         if (VehicleRiderState == VehicleRidingState.Riding) return;
-        vehicleAssistant?.EnterActionState(this);
-        var self = tr ?? Transform;
+        vehicleAssistant.Alive()?.EnterActionState(this);
+        var self = Self;
         self.LocalPosition = Vector3.Zero;
         self.LocalRotation = Quaternion.Identity;
         if (headTrack)
@@ -547,7 +549,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
             inventoryCamera.Transform.LocalPosition = seat.inventoryCameraLocalPosition;
             inventoryCamera.Transform.LocalEulerAngles = seat.inventoryCameraLocalEuler;
         }
-        tpInput?.SetLockBasicInput(true);
+        tpInput.Alive()?.SetLockBasicInput(true);
         var capsule = Capsule;
         SetCapsuleCollider(capsule, ridingCapsuleColliderHeight, ridingCapsuleColliderCenter);
         SetCapsuleEnable(capsule, true);
@@ -596,7 +598,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     void ForcedRagdollExit()
     {
-        var self = tr ?? Transform;
+        var self = Self;
         var check = vehicleEntry?.exitCheckPoint;
         var dir = check != null ? kxVehicleAssistant.Horizontal(check.Position - self.Position) : Vector3.Zero;
         forceExitDamage.sender = vehicleAssistant != null ? vehicleAssistant.Transform : null;
@@ -648,7 +650,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         if (vehicleAssistant == null || !vehicleAssistant.ExitEntryCondition()) return false;
         var check = vehicleEntry?.exitCheckPoint;
         if (check == null) return false;
-        var self = tr ?? Transform;
+        var self = Self;
         var offset = check.Position - self.Position;
         var point = self.Position + new Vector3(offset.X, 0f, offset.Z);
         var dir = kxVehicleAssistant.Horizontal(offset);
@@ -689,7 +691,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     void Unparent()
     {
-        var self = tr ?? Transform;
+        var self = Self;
         self.SetParent(null, keepWorld: true);
         var f = self.Forward;
         f.Y = 0f;
@@ -704,14 +706,14 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         if (isPlayer) OnStartRiderExit.Invoke();
         if (!useAnimation)
         {
-            if (vehicleAssistant != null) (tr ?? Transform).Position = vehicleAssistant.Transform.Position;
+            if (vehicleAssistant != null) Self.Position = vehicleAssistant.Transform.Position;
             ExitActionState(false);
             return;
         }
         var seat = Seat;
         AnimationSpeed = IsMultiSeat && seat != null && seat.duration > 0f ? 1f / seat.duration : 1f;
         VehicleRiderState = VehicleRidingState.Exit;
-        vehicleAssistant?.ExitEntry(vehicleEntry, this);
+        vehicleAssistant.Alive()?.ExitEntry(vehicleEntry, this);
         LockCharacter(true);
         if (tpInput != null && vehicleAssistant != null) tpInput.ChangeCameraState(vehicleAssistant.boardingCameraState, true);
         var match = ExitMatchTarget;
@@ -719,7 +721,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
             ? match.animation
             : (seat?.exitAnimation ?? ExitAnimation.None).ToString();
         BeginPhase(clip);
-        var self = tr ?? Transform;
+        var self = Self;
         _fromPosition = self.Position;
         _fromRotation = self.Rotation;
     }
@@ -727,7 +729,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
     public virtual void ExitByRagdoll(KitDamage damage, Vector3 direction, float force)
     {
         Interrupt();
-        var body = Hub.Alive()?._rigidbody ?? Get<RigidBody>();
+        var body = Hub.Alive()?._rigidbody.Alive() ?? Get<RigidBody>();
         if (body) body!.Velocity = direction * force;
         var health = Get<KitHealthController>();
         if (health) health!.TakeDamage(damage);
@@ -797,7 +799,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
         vehicleAssistant = null;
         Unparent();
         Release();
-        if (body != null && applyVehicleSpeedOnExit && assistant?.VehicleBody is { } vb) body.Velocity = vb.Velocity;
+        if (body != null && applyVehicleSpeedOnExit && assistant.Alive()?.VehicleBody is { } vb) body.Velocity = vb.Velocity;
         VehicleEntryExtension.Clear(vehicleEntry);
         vehicleEntry = null;
         seatIndex = -1;
@@ -885,7 +887,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
 
     public virtual void SetRigidbodyVelocity(Vector3 velocity)
     {
-        var body = Hub.Alive()?._rigidbody ?? Get<RigidBody>();
+        var body = Hub.Alive()?._rigidbody.Alive() ?? Get<RigidBody>();
         if (body) body!.Velocity = velocity;
     }
 

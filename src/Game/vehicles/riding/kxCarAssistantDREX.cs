@@ -85,9 +85,9 @@ public class kxCarAssistantDREX : kxVehicleAssistant
         if (rocketInput.useInput && rocketInput.GetButton()) LaunchRocket();
     }
 
-    public virtual void LaunchGun() => gunLauncher?.Shoot();
+    public virtual void LaunchGun() => gunLauncher.Alive()?.Shoot();
 
-    public virtual void LaunchRocket() => rocketLauncher?.Shoot();
+    public virtual void LaunchRocket() => rocketLauncher.Alive()?.Shoot();
 
     public override void SetVehicleController(kxVehicleRider? rider, bool enable, bool autoDrive)
     {
@@ -121,8 +121,8 @@ public class kxCarAssistantDREX : kxVehicleAssistant
                 }));
             }
         }
-        gunLauncher?.SetEnable(tr, rb, enable);
-        rocketLauncher?.SetEnable(tr, rb, enable);
+        gunLauncher.Alive()?.SetEnable(tr, rb, enable);
+        rocketLauncher.Alive()?.SetEnable(tr, rb, enable);
     }
 
     public override bool EnterEntryCondition() => IsAvailable && currentHealth > 0f && entryList.Count > 0 && !IsOverturned;
@@ -156,7 +156,33 @@ public class kxCarAssistantDREX : kxVehicleAssistant
         var seat = rider.Seat;
         if (seat != null) seat.seatState = VehicleSeatState.Occupied;
         if (drex) drex!.enabled = true;
+        if (rider.isPlayer) SetPlayerDriving(true);
         OnStartAction.Invoke();
+    }
+
+    /// <summary>The car's keys and pedals answer only while the player sits at its wheel.</summary>
+    public void SetPlayerDriving(bool on)
+    {
+        var input = Get<CarKitPlayerInput>();
+        if (input) input!.Enabled = on;
+        if (!on && drex)
+        {
+            drex!.inputs.throttle = 0f;
+            drex.inputs.steer = 0f;
+            drex.inputs.brake = 1f;
+        }
+    }
+
+    public override void ExitActionState(kxVehicleEntry? entry, kxVehicleRider rider)
+    {
+        if (rider.isPlayer) SetPlayerDriving(false);
+        base.ExitActionState(entry, rider);
+    }
+
+    public override void Interrupt(kxVehicleRider rider)
+    {
+        if (rider.isPlayer) SetPlayerDriving(false);
+        base.Interrupt(rider);
     }
 
     public override void SetVehicleCameraController(kxVehicleRider? rider, bool enable)
@@ -175,7 +201,7 @@ public class kxCarAssistantDREX : kxVehicleAssistant
             if (rb) rb!.Interpolate = true;
             vehicleCamera!.SetMainTarget(tr, defaultCameraMode, rider.Seat?.cameraPivot, outsidePivot, insideModeData, outsideModeData, orbitModeData);
             vehicleCamera.Object.SetActive(true);
-            var heroCam = rider.tpInput?.tpCamera;
+            var heroCam = rider.tpInput.Alive()?.tpCamera;
             if (heroCam) heroCam!.Object.SetActive(false);
             if (vehicleCamera.localCamera)
             {
@@ -202,7 +228,7 @@ public class kxCarAssistantDREX : kxVehicleAssistant
             if (lockOn != null && oldLockOnCamera != null) lockOn.mainCamera = oldLockOnCamera;
             oldLockOnCamera = null;
             if (rb) rb!.Interpolate = false;
-            var heroCam = rider.tpInput?.tpCamera;
+            var heroCam = rider.tpInput.Alive()?.tpCamera;
             if (heroCam) heroCam!.Object.SetActive(true);
             if (vehicleCamera != null && vehicleCamera && vehicleCamera.localCamera)
             {

@@ -27,7 +27,7 @@ public class kxVehicleRiderMelee : kxVehicleRider
         meleeManager && ((meleeManager!.rightWeapon && meleeManager.rightWeapon!.ActiveInHierarchy) ||
                          (meleeManager.leftWeapon && meleeManager.leftWeapon!.ActiveInHierarchy));
 
-    protected void LockMelee(bool locked) => (tpInput as KitMeleeInput)?.SetLockMeleeInput(locked);
+    protected void LockMelee(bool locked) => (tpInput as KitMeleeInput).Alive()?.SetLockMeleeInput(locked);
 
     public override void EnterEntry()
     {
@@ -211,19 +211,19 @@ public class kxVehicleRiderShooter : kxVehicleRiderMelee
             if (hideWeaponsWhenEnter && HasWeapon) drawHideShooterWeapons!.ForceHide(true);
             drawHideShooterWeapons!.lockDrawHideInput = lockShooterWeaponsOnBoard;
         }
-        shooterMeleeInput?.SetLockShooterInput(lockShooterWeaponsOnBoard);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(lockShooterWeaponsOnBoard);
     }
 
     void RestoreShooter()
     {
         if (drawHideShooterWeapons) drawHideShooterWeapons!.lockDrawHideInput = false;
-        shooterMeleeInput?.SetLockShooterInput(false);
+        shooterMeleeInput.Alive()?.SetLockShooterInput(false);
         if (shooterManager)
         {
             shooterManager!.useLeftIK = oldUseLeftIK;
             shooterManager.useRightIK = oldUseRightIK;
         }
-        shooterMeleeInput?.ResetCustomIKAdjustState();
+        shooterMeleeInput.Alive()?.ResetCustomIKAdjustState();
     }
 
     public override void ExitActionState(bool byRagdoll)
@@ -238,7 +238,7 @@ public class kxVehicleRiderShooter : kxVehicleRiderMelee
         bool was = isOnAction || vehicleAssistant != null;
         base.Interrupt();
         if (!was) return;
-        tpInput?.SetLockAllInput(false);
+        tpInput.Alive()?.SetLockAllInput(false);
         RestoreShooter();
     }
 }

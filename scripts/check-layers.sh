@@ -3,7 +3,8 @@
 # Each probe is dropped into src/Game for one build and removed again; prints one line a probe, exits 1 on a miss.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-out=${HH_OUT:-/tmp/hh-check-layers}
+# Its own output folder, so the probe builds never touch the real build's outputs.
+out="${HH_OUT:-/tmp/hh}/layer-probe"
 probe=src/Game/LayerProbe.cs
 trap 'rm -f "$probe"' EXIT
 fail=0

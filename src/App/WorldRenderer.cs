@@ -21,6 +21,10 @@ public sealed unsafe class WorldRenderer
     static readonly sbyte* NoCameraText = (sbyte*)System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi("no camera");
 
     readonly LitShader lit;
+    // Many copies of one primitive in one colour (traffic cars' wheels and bodies, props) go in one draw.
+    readonly LitShader litInstanced;
+    RlMaterial instancedMaterial;
+    const int MinInstances = 3;
     readonly MeshCache meshes;
     RlMaterial material;
 
@@ -43,6 +47,9 @@ public sealed unsafe class WorldRenderer
     {
         lit = new LitShader();
         if (!lit.Valid) Log.Warning("The lighting shader did not compile; drawing unlit.");
+        litInstanced = new LitShader(instanced: true);
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (litInstanced.Valid) instancedMaterial.Shader = litInstanced.Shader;
         meshes = new MeshCache();
         material = Raylib.LoadMaterialDefault();
         if (lit.Valid) material.Shader = lit.Shader;
@@ -86,26 +93,33 @@ public sealed unsafe class WorldRenderer
         Raylib.ClearBackground(ToRl(sky));
 
         var cam = EngineCamera.Shown;
-        if (cam != null)
-        {
-            var c3 = ToRaylibCamera(cam);
-            DrawLayers.Camera = c3;
-            DrawLayers.LitMaterial = material;
-            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
-            Raylib.BeginMode3D(c3);
-            SetLighting(c3.Position);
-            DrawRenderers(cam, opaque: true);
-            DrawRenderers(cam, opaque: false);
-            DrawDebugLines();
-            DrawLayers.Draw3D();
-            Raylib.EndMode3D();
-        }
+        if (cam != null) DrawScene3D(cam, withLayers: true);
 
         long worldDone = Stopwatch.GetTimestamp();
         Timings.AddDrawing(FrameTimings.World, worldDone - started);
         DrawLayers.Draw2D();
         if (ShowStats) DrawStats(cam);
         Timings.AddDrawing(FrameTimings.Hud, Stopwatch.GetTimestamp() - worldDone);
+    }
+
+    /// <summary>The renderers through <paramref name="cam"/>, then (for play) the debug lines and the 3-D draw layers.</summary>
+    Camera3D DrawScene3D(EngineCamera cam, bool withLayers)
+    {
+        var c3 = ToRaylibCamera(cam);
+        DrawLayers.Camera = c3;
+        DrawLayers.LitMaterial = material;
+        Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
+        Raylib.BeginMode3D(c3);
+        SetLighting(c3.Position);
+        DrawRenderers(cam, opaque: true);
+        DrawRenderers(cam, opaque: false);
+        if (withLayers)
+        {
+            DrawDebugLines();
+            DrawLayers.Draw3D();
+        }
+        Raylib.EndMode3D();
+        return c3;
     }
 
     static Camera3D ToRaylibCamera(EngineCamera cam)
@@ -144,6 +158,7 @@ public sealed unsafe class WorldRenderer
         var fogColour = Fog.Enabled ? Rgb(Fog.Color) : Vector3.Zero;
         float density = Fog.Enabled ? Math.Max(0f, Fog.Density) : 0f;
         lit.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
+        if (litInstanced.Valid) litInstanced.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
     }
 
     // Scratch space for the frame's draw list, grown as needed and never shrunk.
@@ -222,12 +237,18 @@ public sealed unsafe class WorldRenderer
             var colour = ToRl(mat.Color);
             bool windows = mat.Texture == LitShader.WindowsTexture;
             var placed = RaylibFrame.ToRaylib(fix * world);
+            if (Recording) Record(mesh, placed, colour, windows);
+            if (opaque && !windows && r.Shape != PrimitiveShape.Mesh && litInstanced.Valid && lit.Valid)
+            {
+                BucketOf(r.Shape, mesh, colour).Add(placed);
+                continue;
+            }
             material.Maps[0].Color = colour;
             if (lit.Valid) lit.SetWindows(windows);
             Raylib.DrawMesh(mesh, material, placed);
-            if (Recording) Record(mesh, placed, colour, windows);
             drawn++;
         }
+        if (opaque) drawn += FlushBuckets();
         // Draw layers share the shader; they draw plain.
         if (lit.Valid) lit.SetWindows(false);
         Engine.Stats.DrawCalls += drawn;
@@ -256,17 +277,7 @@ public sealed unsafe class WorldRenderer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(Sky.Shown));
         var cam = EngineCamera.Shown;
-        if (cam != null)
-        {
-            var c3 = ToRaylibCamera(cam);
-            recordedCamera = c3;
-            Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 0.01, cam.Far));
-            Raylib.BeginMode3D(c3);
-            SetLighting(c3.Position);
-            DrawRenderers(cam, opaque: true);
-            DrawRenderers(cam, opaque: false);
-            Raylib.EndMode3D();
-        }
+        if (cam != null) recordedCamera = DrawScene3D(cam, withLayers: false);
         Raylib.EndDrawing();
     }
 
@@ -287,6 +298,61 @@ public sealed unsafe class WorldRenderer
         if (lit.Valid) lit.SetWindows(false);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
+    }
+
+    sealed class Bucket
+    {
+        public RlMesh Mesh;
+        public RlColor Colour;
+        public Matrix4x4[] Items = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = m;
+        }
+    }
+
+    readonly Dictionary<(PrimitiveShape, uint), Bucket> buckets = new();
+    readonly List<Bucket> bucketList = new();
+
+    Bucket BucketOf(PrimitiveShape shape, RlMesh mesh, RlColor c)
+    {
+        var key = (shape, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
+        if (!buckets.TryGetValue(key, out var b))
+        {
+            b = new Bucket { Mesh = mesh, Colour = c };
+            buckets[key] = b;
+            bucketList.Add(b);
+        }
+        return b;
+    }
+
+    /// <summary>Draws the frame's buckets, a few copies one by one and more in one instanced draw; returns the draw calls.</summary>
+    int FlushBuckets()
+    {
+        int draws = 0;
+        if (lit.Valid) lit.SetWindows(false);
+        if (litInstanced.Valid) litInstanced.SetWindows(false);
+        foreach (var b in bucketList)
+        {
+            if (b.Count == 0) continue;
+            if (b.Count < MinInstances)
+            {
+                material.Maps[0].Color = b.Colour;
+                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(b.Mesh, material, b.Items[i]);
+                draws += b.Count;
+            }
+            else
+            {
+                instancedMaterial.Maps[0].Color = b.Colour;
+                fixed (Matrix4x4* items = b.Items) Raylib.DrawMeshInstanced(b.Mesh, instancedMaterial, items, b.Count);
+                draws++;
+            }
+            b.Count = 0;
+        }
+        return draws;
     }
 
     static void DrawDebugLines()
@@ -365,5 +431,7 @@ public sealed unsafe class WorldRenderer
         meshes.Unload();
         material.Shader = default;
         lit.Unload();
+        instancedMaterial.Shader = default;
+        litInstanced.Unload();
     }
 }

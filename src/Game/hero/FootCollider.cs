@@ -122,16 +122,10 @@ public class FootCollider : Script
     {
         if (!otherRigidbody) return;
         var v = otherRigidbody!.Object.Get<TrafficKitVehicle>();
-        var fx = SuperHero_CharacterController.ExplosionFxOf(v);
-        if (v == null || !fx) return;
+        if (v == null) return;
         Log.Info($"Blew up {v.name}");
-        var t = v.Transform;
-        heldVehicle = Instantiate(fx!, t.Position, t.Rotation);
-        heldVehicle.SetActive(true);
-        SuperHero_CharacterController.SetOutline(v.Object, false);
-        TrafficKitSystem.Instance.Alive()?.RemoveVehicle(v.Object);
-        v.Object.SetActive(false);
-        Destroy(v.Object);
+        var made = SuperHero_CharacterController.ExplodeInPlace(v);
+        if (made != null) heldVehicle = made;
     }
 
     public void EnableControlsInvoke()

@@ -50,8 +50,8 @@ public static partial class HeroTemplate
         hero.Add<kxWallRun>();
         hero.Add<kxSwimmingShooter>();
         hero.Add<kxMultiJump>();
-        hero.Add<kxLockOn>();
-        hero.Add<kxGrapplingRope>();
+        hero.Add<kxLockOnShooter>();
+        hero.Add<kxGrapplingRopeShooter>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
         hero.Add<kxFreeClimb>();
         // The car rider goes before the bike's, so a press at a car door boards the car and the bike sees it.
@@ -92,6 +92,7 @@ public static partial class HeroTemplate
         SuperPowerAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         SwimAndWallRunAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null || HookAndFlightAnimatorLayer.Declares(p));
+        RopeAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         MotorcycleRiderAnimator.AddIkLayer(b);
         return b.Build();
     }

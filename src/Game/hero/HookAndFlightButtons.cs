@@ -38,9 +38,9 @@ public sealed class HookAndFlightButtons : Script
         Drive(HookName, false, ref hookHeld);
     }
 
-    private static bool Usable(Button? button) => button && button!.Object.ActiveInHierarchy && button.IsInteractable;
+    internal static bool Usable(Button? button) => button && button!.Object.ActiveInHierarchy && button.IsInteractable;
 
-    private static void Drive(string name, bool pressed, ref bool held)
+    internal static void Drive(string name, bool pressed, ref bool held)
     {
         if (pressed == held) return;
         held = pressed;

@@ -199,14 +199,14 @@ public static class HookAndFlightSetup
         return props;
     }
 
-    private static SceneObject? Child(SceneObject parent, string name)
+    internal static SceneObject? Child(SceneObject parent, string name)
     {
         foreach (var t in parent.Transform.Children)
             if (t.Object.Name == name) return t.Object;
         return null;
     }
 
-    private static SceneObject NewChild(SceneObject parent, string name)
+    internal static SceneObject NewChild(SceneObject parent, string name)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);

@@ -50,22 +50,29 @@ public static class PowerEffects
         ps.Duration = 1.5f;
     });
 
-    /// <summary>A car going up: a fireball, smoke and a bang, burning on for a few seconds, then gone by itself.</summary>
+    /// <summary>
+    /// A car going up: a fireball, a charred shell burning where the car was, smoke and a bang; it burns on for a
+    /// few seconds, then goes by itself.
+    /// </summary>
     public static SceneObject Explosion() => Cached("CarExplosion", root =>
     {
-        var ball = Particles(root, new Color(1f, 0.75f, 0.25f, 1f), lifetime: 0.7f, speed: 7f, size: 1.2f, endSize: 2.2f, rate: 0f, loop: false, burst: 60);
-        ball.ShapeRadius = 1f;
+        var ball = Particles(root, new Color(1f, 0.5f, 0.12f, 1f), lifetime: 0.6f, speed: 6f, size: 1.1f, endSize: 0.3f, rate: 0f, loop: false, burst: 45);
+        ball.ShapeRadius = 0.8f;
         ball.Duration = ExplosionBurnSeconds;
         ball.StopAction = StopAction.Destroy;
-        var fire = Child(root, "Flames", new Vector3(0f, 0.6f, 0f));
-        var flames = Particles(fire, FireColor, lifetime: 0.9f, speed: 2.5f, size: 0.9f, endSize: 0.2f, rate: 45f, loop: false);
+        Look(root, PrimitiveShape.Box, new Vector3(0f, 0.65f, 0f), new Vector3(1.7f, 0.8f, 4f), new Color(0.07f, 0.06f, 0.06f, 1f));
+        Look(root, PrimitiveShape.Box, new Vector3(0f, 1.25f, -0.3f), new Vector3(1.5f, 0.5f, 2f), new Color(0.1f, 0.09f, 0.08f, 1f));
+        var fire = Child(root, "Flames", new Vector3(0f, 1.1f, 0f));
+        var flames = Particles(fire, new Color(1f, 0.55f, 0.1f, 1f), lifetime: 0.8f, speed: 2.2f, size: 0.8f, endSize: 0.15f, rate: 55f, loop: false);
         flames.GravityModifier = -0.5f;
-        flames.ShapeRadius = 1.2f;
+        flames.ShapeRadius = 1.1f;
+        flames.ConeAngle = 15f;
         flames.Duration = ExplosionBurnSeconds;
-        var smoke = Child(root, "Smoke", new Vector3(0f, 1.2f, 0f));
-        var s = Particles(smoke, SmokeColor, lifetime: 2.2f, speed: 2f, size: 1.2f, endSize: 3f, rate: 20f, loop: false);
-        s.GravityModifier = -0.15f;
-        s.ShapeRadius = 1f;
+        var smoke = Child(root, "Smoke", new Vector3(0f, 2f, 0f));
+        var s = Particles(smoke, new Color(0.12f, 0.11f, 0.11f, 0.85f), lifetime: 2.4f, speed: 2.2f, size: 0.9f, endSize: 2.6f, rate: 18f, loop: false);
+        s.GravityModifier = -0.2f;
+        s.ShapeRadius = 0.8f;
+        s.ConeAngle = 20f;
         s.Duration = ExplosionBurnSeconds;
         Sound(root, Synth.Explosion(), loop: false, volume: 0.9f);
     });

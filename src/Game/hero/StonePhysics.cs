@@ -51,15 +51,9 @@ public class StonePhysics : Script
             return;
         }
         var v = SuperHero_CharacterController.TrafficVehicleOf(c).Alive() ?? body!.Object.Get<TrafficKitVehicle>();
-        var fx = SuperHero_CharacterController.ExplosionFxOf(v);
-        if (v == null || !fx || !v.Object.ActiveSelf) return;
+        if (v == null) return;
         Log.Info($"Stone hit {v.name}");
-        var t = v.Transform;
-        Instantiate(fx!, t.Position, t.Rotation).SetActive(true);
-        TrafficKitSystem.Instance.Alive()?.RemoveVehicle(v.Object);
-        // The car is replaced by its explosion.
-        v.Object.SetActive(false);
-        Destroy(v.Object);
+        SuperHero_CharacterController.ExplodeInPlace(v);
     }
 
     void Damage(Collider c)

@@ -188,7 +188,7 @@ public partial class SuperHero_CharacterController
         }
         KitControls(true);
         CarryCamera();
-        car.Layer = Layers.IgnoreRaycast;
+        CarryLayers(car);
         RotateWithCamera(true);
         var hub = Hub;
         if (hub != null && !hub.Flying) LevelPitch();
@@ -210,6 +210,28 @@ public partial class SuperHero_CharacterController
         Show(hub.Alive()?.PunchFollowButton, false);
         HideCarButtons();
         StopIdleCheck();
+    }
+
+    readonly List<(SceneObject Part, int Layer)> _carriedLayers = new();
+
+    // The whole car, not just its root, leaves the hero's layers while in the hands: a part left solid inside
+    // the hero would throw the hero about.
+    void CarryLayers(SceneObject car)
+    {
+        _carriedLayers.Clear();
+        foreach (var t in car.FindAllInChildren<Transform>(includeInactive: true))
+        {
+            _carriedLayers.Add((t.Object, t.Object.Layer));
+            t.Object.Layer = Layers.IgnoreRaycast;
+        }
+    }
+
+    void ReleaseLayers(SceneObject car)
+    {
+        foreach (var (part, layer) in _carriedLayers)
+            if (part) part.Layer = layer;
+        _carriedLayers.Clear();
+        car.Layer = Layers.Default;
     }
 
     void CarryCamera()
@@ -290,15 +312,7 @@ public partial class SuperHero_CharacterController
         PickVehicleBool = false;
         KitControls(true);
         currentTarget = null;
-        if (hub != null)
-        {
-            Show(hub.ThrowVehicleButton, false);
-            Show(hub.DropVehicleButton, false);
-            Show(hub.PickVehicleButton, true);
-            Show(hub.FlyButton, true);
-            Show(hub.JumpButton, true);
-        }
-        ButtonsState(true);
+        CarButtonsBack(hub);
         VehicleFocus = false;
         hub.Alive()?.EnableAbilityAnimator();
         if (hub != null) hub.MotorbikeBool = hub.Flying;
@@ -308,7 +322,7 @@ public partial class SuperHero_CharacterController
     void Released(SceneObject car, float removeAfter)
     {
         heldVehicles.Add(car);
-        car.Layer = Layers.Default;
+        ReleaseLayers(car);
         SetOutline(car, true);
         StartRoutine(DestroyHeldVehicleAfterSeconds(car, removeAfter));
         var stone = car.Get<StonePhysics>();
@@ -318,6 +332,20 @@ public partial class SuperHero_CharacterController
         heldVehicle = car;
         carriedVehicle = null;
         isVehiclePickedUp = false;
+    }
+
+    /// <summary>The car has left the hands: its throw and drop buttons go, the pick, fly and jump buttons come back.</summary>
+    void CarButtonsBack(PlayersSkinHandle? hub)
+    {
+        if (hub != null)
+        {
+            Show(hub.ThrowVehicleButton, false);
+            Show(hub.DropVehicleButton, false);
+            Show(hub.PickVehicleButton, true);
+            Show(hub.FlyButton, true);
+            Show(hub.JumpButton, true);
+        }
+        ButtonsState(true);
     }
 
     public void ThrowVehcileButton()
@@ -370,15 +398,7 @@ public partial class SuperHero_CharacterController
         currentTarget = null;
         PickVehicleBool = false;
         var hub = Hub;
-        if (hub != null)
-        {
-            Show(hub.ThrowVehicleButton, false);
-            Show(hub.DropVehicleButton, false);
-            Show(hub.PickVehicleButton, true);
-            Show(hub.FlyButton, true);
-            Show(hub.JumpButton, true);
-        }
-        ButtonsState(true);
+        CarButtonsBack(hub);
         if (hub != null && !hub.Flying)
         {
             hub.EnableAbilityAnimator();
@@ -405,12 +425,7 @@ public partial class SuperHero_CharacterController
 
     public void CancelVehiclePick()
     {
-        attackbool = PickVehicleBool = PunchAttackBool = false;
-        MakeKinematic(currentTarget, false);
-        RotateWithCamera(false);
-        SetInputMagnitude(0f);
-        KitControls(true);
-        currentTarget = null;
+        FreeDashTarget();
         var hub = Hub;
         if (hub != null)
         {

@@ -223,7 +223,8 @@ public partial class SuperHero_CharacterController
         }
     }
 
-    public void CancelPunchVehicle()
+    /// <summary>Any dash ends: the target is let go and the hero's own controls come back.</summary>
+    void FreeDashTarget()
     {
         attackbool = PickVehicleBool = PunchAttackBool = false;
         MakeKinematic(currentTarget, false);
@@ -231,6 +232,11 @@ public partial class SuperHero_CharacterController
         SetInputMagnitude(0f);
         KitControls(true);
         currentTarget = null;
+    }
+
+    public void CancelPunchVehicle()
+    {
+        FreeDashTarget();
         var hub = Hub;
         if (hub != null)
         {

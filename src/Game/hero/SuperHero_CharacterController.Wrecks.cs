@@ -66,11 +66,21 @@ public partial class SuperHero_CharacterController
     /// <summary>The explosion a traffic car's wreck template carries, placed on the car, which then goes.</summary>
     public SceneObject? ExplodeTrafficCar(TrafficKitVehicle? v)
     {
+        var made = ExplodeInPlace(v);
+        if (made != null) heldVehicle = made;
+        return made;
+    }
+
+    /// <summary>
+    /// The explosion of a live traffic car's wreck template, in the car's place; the car leaves the traffic and
+    /// goes. None (and the car stays) when it has no wreck with an explosion, or is already gone.
+    /// </summary>
+    public static SceneObject? ExplodeInPlace(TrafficKitVehicle? v)
+    {
         var fx = ExplosionFxOf(v);
-        if (!fx) return null;
-        var t = v!.Transform;
+        if (!fx || !v!.Object.ActiveSelf) return null;
+        var t = v.Transform;
         var made = Instantiate(fx!, t.Position, t.Rotation);
-        heldVehicle = made;
         made.SetActive(true);
         SetOutline(v.Object, false);
         Replace(v);

@@ -30,7 +30,7 @@ public static class SuperPowerSetup
         powers.stonePhysicsMaterial = PowerEffects.StoneSurface;
         powers.TranparentMaterial = PowerEffects.SeeThrough;
         powers.eyePosition = Named(hero, "eyePosition").Alive()?.Transform;
-        powers.handTransform = Find(hero.Transform, "handTransform");
+        powers.handTransform = CarryPoint(hero);
         powers.AreaDamageParticle = Named(hero, "AreaDamageParticle");
         powers.UpwardParticle = Named(hero, "UpwardParticle");
         powers.ClapParticle = Named(hero, "ClapParticle");
@@ -92,6 +92,20 @@ public static class SuperPowerSetup
         return controls;
     }
 
+    /// <summary>Height of the hold point over the hero's feet: cars and stones ride on the raised hands.</summary>
+    public const float CarryHeight = 2.1f;
+
+    // The hold point rides with the body, not a hand bone: a bone's turn would stand a lifted car on its end.
+    static Transform CarryPoint(SceneObject hero)
+    {
+        var existing = hero.Transform.Find("CarryPoint");
+        if (existing != null) return existing;
+        var o = new SceneObject("CarryPoint");
+        o.Transform.SetParent(hero.Transform, false);
+        o.Transform.LocalPosition = new Vector3(0f, CarryHeight, 0.1f);
+        return o.Transform;
+    }
+
     static void Bind(GameHud hud, string name, Action action)
     {
         var b = hud.Button(name);
@@ -102,16 +116,5 @@ public static class SuperPowerSetup
     {
         var t = root.Transform.Find(name);
         return t != null ? t.Object : null;
-    }
-
-    static Transform? Find(Transform root, string name)
-    {
-        foreach (var t in root.Children)
-        {
-            if (t.Object.Name == name) return t;
-            var deeper = Find(t, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 }

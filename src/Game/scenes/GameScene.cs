@@ -36,6 +36,7 @@ public static class GameScene
         Lighting();
         CityBuilder.Build(seed);
         WorldBounds.Build();
+        CityClimbing.Build();
         foreach (var target in HookAndFlightSetup.AddHookTargets()) HookTargetMarker.AddTo(target);
         var heroes = HeroTemplate.BuildAll(CityLayout.PlayerSpawn, CityLayout.PlayerSpawnYaw);
         // The hook and the flight need the kit's character on the hero; until the kit is on, the hero just stands.
@@ -45,6 +46,7 @@ public static class GameScene
                 HookAndFlightSetup.EquipHero(hero);
                 SwimAndWallRunSetup.EquipHero(hero);
                 SuperPowerSetup.EquipHero(hero);
+                RopeAndLockOnSetup.EquipHero(hero);
             }
         // Crates and bins a few steps behind the hero, off the ways it walks to the city and to the sea, for the
         // take-off gust to blow about.
@@ -63,6 +65,7 @@ public static class GameScene
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
+        RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;

@@ -114,17 +114,9 @@ public partial class kxMotorcycleBase : kxHealthController
     /// <summary>Slower than this on the ground counts as resting for <see cref="StabilizerGroundedLimit"/>.</summary>
     public const float StabilizerCreepSpeed = 0.1f;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
 
     public Animator? animator { get; set; }
 

@@ -103,17 +103,9 @@ public abstract partial class kxMotorcycleRider : kxBehaviour, IOrvikAbility
     protected int riderState;
     protected bool _isPlayingAnimation;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
 
     public OrvikAbilitySlot Slot => OrvikAbilitySlot.Motorcycle;
 
@@ -267,11 +259,7 @@ public abstract partial class kxMotorcycleRider : kxBehaviour, IOrvikAbility
     };
 
     /// <summary>When the enter input is accepted, before getting on: the car ride, hook, rope, flight, wall run and climb give way.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     void IOrvikAbility.EndForOther() => ExitByForce(false);
 

@@ -266,11 +266,7 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
     };
 
     /// <summary>Ends the abilities that give way to boarding, each through its own ending call.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     void IOrvikAbility.EndForOther() => Interrupt();
 

@@ -64,6 +64,21 @@ public sealed class AbilityWorld : IDisposable
         return hook;
     }
 
+    /// <summary>A rope with what it needs to become ready: its drawn rope (line and audio) on a child, and the head track.</summary>
+    public T AddRope<T>(bool rope = true, bool headTrack = true) where T : kxGrapplingRope, new()
+    {
+        var ability = Add<T>();
+        if (rope)
+        {
+            var ropeObject = World.Object("GrapplingRope", HeroObject);
+            ropeObject.Add<Line>();
+            ropeObject.Add<AudioSource>();
+            ability.springRope = ropeObject.Add<kxSpringRope>();
+        }
+        if (headTrack && HeroObject.Get<HeroGame.Kits.ThirdPerson.KitHeadTrack>() == null) Add<HeroGame.Kits.ThirdPerson.KitHeadTrack>();
+        return ability;
+    }
+
     /// <summary>Runs the first frame, after which the abilities are ready.</summary>
     public AbilityWorld Ready()
     {

@@ -44,12 +44,14 @@ public sealed class SuperPowerLaserAndStoneTests : IDisposable
         Assert.True(car.Get<OutlineEffect>()!.Enabled);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), city.Hub.crosshairImage!.Color);
         Assert.True(car.ActiveSelf);
-        // Turning away drops the lock and the outline; the crosshair stays red.
+        // Turning away drops the lock and the outline; rope mode is back on, and the rope's aim, finding
+        // nothing under the crosshair, paints it green again.
         car.Transform.Position += new Vector3(0f, 50f, 0f);
         PowerCity.Tick(2);
         Assert.Null(Powers.currentTarget);
         Assert.False(car.Get<OutlineEffect>()!.Enabled);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), city.Hub.crosshairImage.Color);
+        Assert.True(city.Hub.RopeBool);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), city.Hub.crosshairImage.Color);
     }
 
     [Fact]

@@ -77,11 +77,7 @@ public partial class kxFreeClimb : KitFreeClimb, IOrvikAbility
         _ => false,
     };
 
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     /// <summary>Grabs the wall only when no acting ability forbids it, ending those that give way.</summary>
     public override void EnterClimb()

@@ -298,8 +298,7 @@ public partial class kxGrapplingHook
         GrapplingHookState = GrapplingHookStateType.Throw;
     }
 
-    /// <summary>The full throw test: a chosen target, no throw under way, and the refusal rules.</summary>
-    protected bool CanThrow() => currentTarget && !isThrowing && GrapplingHookThrowCondition();
+    protected bool CanThrow() => GrapplingHookThrowCondition();
 
     public virtual void UpdateCancelInput()
     {

@@ -51,10 +51,12 @@ public partial class kxGrapplingHook : KitBehaviour, IOrvikAbility
         IsAvailable = FindHookParts();
     }
 
+    /// <summary>A target in sight, no throw under way, and no acting ability that refuses the hook.</summary>
     public virtual bool GrapplingHookThrowCondition()
     {
         var hub = Hub;
         if (!IsAvailable || hub == null || isOnAction) return false;
+        if (!currentTarget || isThrowing) return false;
         if (hub.IsVehicleRiderOnAction && !allowFromVehicleRider) return false;
         if (hub.IsLandingRollOnAction) return false;
         if (hub.IsRiderOnAction && !allowFromMotorcycle) return false;
@@ -85,11 +87,7 @@ public partial class kxGrapplingHook : KitBehaviour, IOrvikAbility
     };
 
     /// <summary>When the pull begins: ends what the allow flags say may give way.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     /// <summary>Ends the pull; nothing before the pull has begun.</summary>
     public virtual void FinishGrapplingMove(bool byForce)

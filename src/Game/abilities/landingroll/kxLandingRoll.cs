@@ -66,11 +66,7 @@ public partial class kxLandingRoll : KitBehaviour, IOrvikAbility
 
     void IOrvikAbility.EndForOther() => FinishAction();
 
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     public virtual void StartAction()
     {

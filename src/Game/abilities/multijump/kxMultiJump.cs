@@ -28,11 +28,7 @@ public partial class kxMultiJump : KitBehaviour, IOrvikAbility
     public float jumpInputDealyTimestamp = float.NegativeInfinity;
     public float oldJumpTimer;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
     /// <summary>A jump is over as soon as it is made.</summary>
     public bool IsOnAction => false;

@@ -64,11 +64,7 @@ public partial class kxSoftFlying : KitBehaviour, IOrvikAbility
     };
 
     /// <summary>On taking off.</summary>
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     public virtual void EnterActionState(bool fromGround)
     {

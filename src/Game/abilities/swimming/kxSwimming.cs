@@ -128,17 +128,9 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
     private static readonly int IsSprintingHash = Animator.Hash("IsSprinting");
     private static readonly int AnimationSpeedHash = Animator.Hash("AnimationSpeed");
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
 
     public OrvikAbilitySlot Slot => OrvikAbilitySlot.Swimming;
 
@@ -316,11 +308,7 @@ public partial class kxSwimming : KitBehaviour, IOrvikColliderFilter, IOrvikAbil
         _ => false,
     };
 
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     void IOrvikAbility.EndForOther() => ExitWater();
 

@@ -83,17 +83,9 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
     private WallRunStateType wallRunState;
     private float animationSpeed = 1f;
 
-    public virtual bool IsAvailable
-    {
-        get => isAvailable;
-        set => isAvailable = value;
-    }
+    public virtual bool IsAvailable { get => isAvailable; set => isAvailable = value; }
 
-    public bool IsOnAction
-    {
-        get => isOnAction;
-        set => isOnAction = value;
-    }
+    public bool IsOnAction { get => isOnAction; set => isOnAction = value; }
 
     public OrvikAbilitySlot Slot => OrvikAbilitySlot.WallRun;
 
@@ -178,11 +170,7 @@ public partial class kxWallRun : KitBehaviour, IOrvikAbility
         _ => false,
     };
 
-    public virtual void CheckChainedAction()
-    {
-        var hub = Hub;
-        if (hub != null) hub.EndActingAbilitiesFor(this);
-    }
+    public virtual void CheckChainedAction() => Hub.Alive()?.EndActingAbilitiesFor(this);
 
     /// <summary>Asks the run to end; a run that is still valid goes on.</summary>
     void IOrvikAbility.EndForOther() => ExitActionState(false);

@@ -56,7 +56,8 @@ public static class CarKitBuilder
         return car;
     }
 
-    static SceneObject Look(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
+    /// <summary>A drawn primitive child named "Look" on its parent's layer: a body panel, a cabin, a tyre.</summary>
+    public static SceneObject Look(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
     {
         var o = new SceneObject("Look") { Layer = parent.Layer };
         o.Transform.SetParent(parent.Transform, false);

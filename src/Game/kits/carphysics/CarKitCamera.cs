@@ -66,14 +66,16 @@ public class CarKitCamera : Script
         var forward = Flat(target.Forward, _direction);
         var flatV = new Vector3(velocity.X, 0f, velocity.Z);
         bool reversing = Vector3.Dot(flatV, forward) < -1f;
-        // Behind the way the car moves; at a crawl, behind its nose.
+        // Behind the way the car moves; at a crawl, behind its nose. The heading swings round by angle, so a
+        // change to reverse turns the view instead of collapsing it.
         var travel = flatV.LengthSquared() > 4f ? Vector3.Normalize(flatV) : forward;
-        float t = _snap ? 1f : MathF.Min(1f, followSpeed * Time.Delta);
-        _direction = Flat(Vector3.Lerp(_direction, travel, t), travel);
+        float now = MathF.Atan2(_direction.X, _direction.Z), want = MathF.Atan2(travel.X, travel.Z);
+        float delta = MathF.IEEERemainder(want - now, 2f * MathF.PI);
+        float yaw = _snap ? want : now + delta * MathF.Min(1f, followSpeed * Time.Delta);
+        _direction = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         float d = reversing ? reverseDistance : distance;
         var pivot = target.Position + Vector3.UnitY * heightOffset;
-        var want = pivot - _direction * d + Vector3.UnitY * height;
-        Transform.Position = _snap ? want : Vector3.Lerp(Transform.Position, want, MathF.Min(1f, 10f * Time.Delta));
+        Transform.Position = pivot - _direction * d + Vector3.UnitY * height;
         _snap = false;
         var look = pivot + _direction * 2f - Vector3.UnitY * MathF.Tan(pitchAngle * MathF.PI / 180f) * d * 0.3f;
         Transform.LookAt(look);

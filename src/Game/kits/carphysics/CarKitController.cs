@@ -165,7 +165,7 @@ public class CarKitController : Script
             // or the spin would carry the car on past its top speed.
             float surface = wc.Rpm * 2f * MathF.PI / 60f * wc.Radius;
             float slip = (surface - ground) / MathF.Max(MathF.Abs(ground), 1f);
-            if (MathF.Abs(slip) > tractionSlip && wc.IsGrounded)
+            if (MathF.Abs(slip) > tractionSlip)
             {
                 if (MathF.Sign(slip) == MathF.Sign(motor)) motor = 0f;
                 if (MathF.Abs(slip) > tractionSlip * 2f) extra = spinBrakeTorque;

@@ -26,6 +26,8 @@ public class TrafficKitVehicle : Script
     public int obstacleLayer = Layers.DefaultRaycast;
     public List<Transform> wheels = new();
     public float wheelRadius = 0.35f;
+    /// <summary>Beyond this distance from the camera the wheels are not drawn: far cars cost two draws, not six.</summary>
+    public float wheelLodDistance = 60f;
     /// <summary>Seconds the car has been held below walking pace.</summary>
     public float blockedTime;
     /// <summary>What the look-ahead saw last step, or none.</summary>
@@ -34,6 +36,9 @@ public class TrafficKitVehicle : Script
     public TrafficKitSystem? system;
 
     RigidBody? _body;
+    bool _wheelsHidden;
+    int _lookStep;
+    float _lastClear = float.PositiveInfinity;
     Vector3 _blendOffset;
     float _wheelAngle;
     Quaternion _heading = Quaternion.Identity;
@@ -53,6 +58,8 @@ public class TrafficKitVehicle : Script
         lane = onLane;
         distanceOnLane = s;
         currentSpeed = onLane.speedLimit * 0.6f;
+        _lastClear = float.PositiveInfinity;
+        _lookStep = 1;
         blockedTime = 0f;
         _blendOffset = Vector3.Zero;
         var pos = onLane.PointAt(s);
@@ -106,7 +113,10 @@ public class TrafficKitVehicle : Script
     {
         if (!isDriving || lane == null) return;
         float dt = Time.PhysicsStep;
-        float clear = ClearAhead(lane.speedLimit);
+        // The look-ahead runs every other step; in between, the last clear distance shrinks by the way driven.
+        float clear;
+        if ((++_lookStep & 1) == 0) _lastClear = clear = ClearAhead(lane.speedLimit);
+        else clear = _lastClear -= currentSpeed * dt;
         // The speed from which the car can still stop at the gap, capped by the lane.
         float room = MathF.Max(0f, clear - gap);
         float target = MathF.Min(lane.speedLimit, MathF.Sqrt(2f * braking * room));
@@ -214,6 +224,17 @@ public class TrafficKitVehicle : Script
     static readonly RaycastHit[] s_hits = new RaycastHit[8];
 
     bool IsOwn(Collider c) => c.Transform == Transform || c.Transform.IsChildOf(Transform);
+
+    public override void Update()
+    {
+        if (wheels.Count == 0) return;
+        var cam = HeroEngine.Rendering.Camera.Main;
+        bool hide = cam != null && Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) > wheelLodDistance * wheelLodDistance;
+        if (hide == _wheelsHidden) return;
+        _wheelsHidden = hide;
+        foreach (var w in wheels)
+            if (w != null) w.Object.SetActive(!hide);
+    }
 
     void SpinWheels(float dt)
     {

@@ -20,11 +20,12 @@ public static class CityPeople
     public const string EnemyTag = "Enemy";
     public const float Mass = 70f;
 
-    /// <summary>Where the harbour gang walks: the quay east of the pier, between the cranes and the water.</summary>
+    /// <summary>Where the harbour gang walks: the promenade and the sand between the pier and the quay.</summary>
     public static readonly Vector3[] HarbourPatrol =
     [
-        new(208f, CityLayout.G, 206f), new(236f, CityLayout.G, 210f), new(262f, CityLayout.G, 214f),
-        new(262f, CityLayout.G, 236f), new(236f, CityLayout.G, 240f), new(208f, CityLayout.G, 232f),
+        new(162f, CityLayout.G + CityLayout.CurbHeight, 198f), new(180f, CityLayout.G + CityLayout.CurbHeight, 198.5f),
+        new(196f, CityLayout.G + CityLayout.CurbHeight, 198f), new(196f, CityLayout.SurfaceY(196f, 204f), 204f),
+        new(180f, CityLayout.SurfaceY(180f, 205f), 205f), new(162f, CityLayout.SurfaceY(162f, 204f), 204f),
     ];
 
     static readonly Color[] Clothes =
@@ -74,9 +75,11 @@ public static class CityPeople
 
         var holder = new SceneObject("Pedestrians");
         var walkers = new List<kxControlAI>();
+        var promenade = areas.Find(a => a.randomWaypoints);
         for (int i = 0; i < pedestrians && areas.Count > 0; i++)
         {
-            var area = areas[i % areas.Count];
+            // A quarter of the walkers stroll the promenade, where the hero starts; the rest go round the blocks.
+            var area = promenade != null && i % 4 == 0 ? promenade : areas[i % areas.Count];
             int start = random.Next(area.waypoints.Count);
             var at = area.waypoints[start].Transform.Position;
             var o = Walker($"Pedestrian {i}", PedestrianTag, GameLayers.Pedestrian, at, random.Next(360), Clothes[i % Clothes.Length], holder);

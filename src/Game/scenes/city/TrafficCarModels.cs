@@ -1,3 +1,4 @@
+using HeroGame.Kits.CarPhysics;
 using HeroGame.Kits.Traffic;
 using HeroEngine;
 using HeroEngine.Physics;
@@ -74,12 +75,12 @@ public static class TrafficCarModels
         box.Center = new Vector3(0f, bodyY, 0f);
 
         var paintMat = new Material(paint, $"Car paint {shape.Name}");
-        Look(root, PrimitiveShape.Box, new Vector3(0f, bodyY, 0f), new Vector3(shape.Width, shape.Height, shape.Length), paintMat);
+        CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, bodyY, 0f), new Vector3(shape.Width, shape.Height, shape.Length), paintMat);
 
         var cabin = Part(root, "Cabin", new Vector3(0f, bodyY + shape.Height * 0.5f + shape.CabinHeight * 0.5f, -shape.CabinBack));
         var cabinBox = cabin.Add<BoxCollider>();
         cabinBox.Size = new Vector3(shape.Width * 0.9f, shape.CabinHeight, shape.CabinLength);
-        Look(cabin, PrimitiveShape.Box, Vector3.Zero, new Vector3(shape.Width * 0.88f, shape.CabinHeight, shape.CabinLength), Glass);
+        CarKitBuilder.Look(cabin, PrimitiveShape.Box, Vector3.Zero, new Vector3(shape.Width * 0.88f, shape.CabinHeight, shape.CabinLength), Glass);
         // The hood sits under the cabin so that area hits find a collider two levels down.
         float hoodZ = shape.Length * 0.5f - 0.6f + shape.CabinBack;
         var hood = Part(cabin, "Hood", new Vector3(0f, -shape.CabinHeight * 0.5f - shape.Height * 0.25f, hoodZ));
@@ -104,7 +105,7 @@ public static class TrafficCarModels
             pivot.Transform.SetParent(root.Transform, false);
             pivot.Transform.LocalPosition = new Vector3(x, w, z);
             // The cylinder stands along y; laid on its side it turns about the pivot's x.
-            var tyre = Look(pivot, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(w * 2f, 0.24f, w * 2f), Tyre);
+            var tyre = CarKitBuilder.Look(pivot, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(w * 2f, 0.24f, w * 2f), Tyre);
             tyre.Transform.LocalRotation = MathX.Euler(0f, 0f, 90f);
             vehicle.wheels.Add(pivot.Transform);
         }
@@ -115,18 +116,6 @@ public static class TrafficCarModels
         var o = new SceneObject(name) { Tag = Tag, Layer = GameLayers.Vehicle };
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalPosition = local;
-        return o;
-    }
-
-    static SceneObject Look(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Material material)
-    {
-        var o = new SceneObject("Look") { Layer = parent.Layer };
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = material;
         return o;
     }
 }

@@ -46,10 +46,13 @@ public static partial class GameHudBuilder
         var panel = Panel(c, canvas, "HelpPanel", 240, 60, 800, 600, false, new Color(0.03f, 0.04f, 0.06f, 0.92f));
         Hud.Text(panel, "Title", 0, 10, 800, 40, "CONTROLS", 28f);
         var rows = ControlsSheet.Rows;
+        // The rows close up as the sheet grows, so every one stays inside the panel.
+        float step = MathF.Min(22f, 530f / Math.Max(1, rows.Length));
+        float size = MathF.Min(16f, step * 0.75f);
         for (int i = 0; i < rows.Length; i++)
         {
-            Hud.Text(panel, $"Action{i}", 30, 60 + i * 22, 360, 22, rows[i].Action, 16f, TextAlignment.MiddleLeft);
-            Hud.Text(panel, $"Keys{i}", 400, 60 + i * 22, 380, 22, rows[i].Keys, 16f, TextAlignment.MiddleLeft, new Color(1f, 0.85f, 0.5f, 1f));
+            Hud.Text(panel, $"Action{i}", 30, 60 + i * step, 360, step, rows[i].Action, size, TextAlignment.MiddleLeft);
+            Hud.Text(panel, $"Keys{i}", 400, 60 + i * step, 380, step, rows[i].Keys, size, TextAlignment.MiddleLeft, new Color(1f, 0.85f, 0.5f, 1f));
         }
         c.Hud.HelpPanel = panel;
     }

@@ -22,7 +22,7 @@ public sealed class ChainedActionTests
         public Crew()
         {
             Hook = W.AddHook<RecHook>();
-            Rope = W.Add<RecRope>();
+            Rope = W.AddRope<RecRope>();
             Flying = W.Add<RecFlying>();
             Swim = W.Add<RecSwimming>();
             WallRun = W.Add<RecWallRun>();
@@ -85,7 +85,12 @@ public sealed class ChainedActionTests
 
         public void Chain(string who) => Ability(who).CheckChainedAction();
 
-        public bool MayStart(string who) => Ability(who).StartCondition();
+        public bool MayStart(string who)
+        {
+            // The hook only throws at a target in sight.
+            if (who == "hook" && !Hook.currentTarget) Hook.currentTarget = W.World.Object("HookPoint").Add<kxGrapplingHookTarget>();
+            return Ability(who).StartCondition();
+        }
 
         public void SetFlag(string who, string flag, bool value)
         {

@@ -48,7 +48,7 @@ public sealed class HubTests
     {
         using var w = new AbilityWorld();
         w.AddHook<kxGrapplingHook>();
-        w.Add<kxGrapplingRope>();
+        w.AddRope<kxGrapplingRopeBasic>();
         w.Add<kxLandingRoll>();
         w.Ready();
         c.Setup(w);

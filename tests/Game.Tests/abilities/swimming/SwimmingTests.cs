@@ -89,6 +89,28 @@ public sealed class SwimmingTests
         Assert.InRange(s.W.HeroObject.Transform.Position.Y, SwimWorld.SeabedY - 0.1f, SwimWorld.SeabedY + 1f);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    [InlineData("HUD button")]
+    public void TheDownControl_TakesTheHeroDown_FromKeysPadOrHud(string device)
+    {
+        using var s = new SwimWorld(-1.4f);
+        HeroGame.Hero.SwimAndWallRunSetup.ConfigureControls(s.Swim);
+        s.Tick(3);
+        Assert.Equal(SwimModeAnimatorState.AboveWater, s.Swim.SwimMode);
+        switch (device)
+        {
+            case "keyboard": InputDevice.Set("LeftControl", true); break;
+            case "gamepad": InputDevice.SetPad("B", true); break;
+            default: VInput.SetButtonDown(HeroGame.Hero.SwimAndWallRunSetup.SwimDownName); break;
+        }
+        s.Tick(60);
+        Assert.Equal(SwimModeAnimatorState.UnderWater, s.Swim.SwimMode);
+        Assert.Equal(SwimStateAnimatorState.SwimDown, s.Swim.SwimState);
+        if (device == "HUD button") VInput.SetButtonUp(HeroGame.Hero.SwimAndWallRunSetup.SwimDownName);
+    }
+
     [Fact]
     public void AnEmptyReserve_Drowns_RatherThanHoldingTheHeroBetweenBreathing_AndDrowning()
     {

@@ -29,7 +29,7 @@ public class KitAIMotor : kxCharacter
     public int groundLayer = Layers.DefaultRaycast;
 
     /// <summary>Beyond this distance from the camera the model is hidden and its animator paused.</summary>
-    public float lodDistance = 70f;
+    public float lodDistance = 60f;
 
     public CapsuleCollider? _capsuleCollider;
 
@@ -39,6 +39,8 @@ public class KitAIMotor : kxCharacter
     static readonly int s_isGrounded = HeroEngine.Animation.Animator.Hash("IsGrounded");
 
     Vector3 _desiredVelocity;
+    int _groundStep;
+    const int GroundCheckEvery = 4;
     float _movementLockTimer;
     SceneObject? _model;
     bool _lodHidden;
@@ -99,6 +101,9 @@ public class KitAIMotor : kxCharacter
     /// <summary>A short ray from the hips: the walker is on the ground when it finds something under the feet.</summary>
     protected virtual void CheckGround()
     {
+        // Walkers keep to level streets; a look every few steps is enough and saves most of the rays.
+        if (++_groundStep < GroundCheckEvery && isGrounded) return;
+        _groundStep = 0;
         var p = Transform.Position + Vector3.UnitY * 0.5f;
         isGrounded = Physics.Raycast(p, -Vector3.UnitY, out var hit, 0.8f, groundLayer, QueryTriggers.Ignore)
             && hit.Collider != null && hit.Collider.AttachedBody != _rigidbody;

@@ -1,0 +1,36 @@
+using com.quorvant.games;
+using HeroEngine;
+using HeroEngine.Physics;
+using HeroGame.Kits.ThirdPerson;
+
+namespace HeroGame.Tests.Kits.ThirdPerson.AI;
+
+public class KitAIHitTests
+{
+    [Fact]
+    public void AHit_HoldsAWalkingEnemyForAMoment()
+    {
+        using var w = new GameTestWorld();
+        w.Ground();
+        var o = w.Object("Enemy");
+        o.Tag = "Enemy";
+        o.Add<RigidBody>().Mass = 70f;
+        var c = o.Add<CapsuleCollider>();
+        c.Radius = 0.3f;
+        c.Height = 1.8f;
+        c.Center = new Vector3(0f, 0.9f, 0f);
+        var ai = o.Add<kxControlAI>();
+        var area = w.Object("Area").Add<KitWaypointArea>();
+        area.waypoints.Add(w.Object("Far", area.Object, new Vector3(0f, 0f, 50f)).Add<KitWaypoint>());
+        ai.waypointArea = area;
+        w.Tick(50);
+        Assert.True(ai._rigidbody!.Velocity.Z > 1f);
+        ai.TakeDamage(new KitDamage(10));
+        w.Tick(5);
+        Assert.True(ai.IsHitLocked);
+        Assert.True(MathF.Abs(ai._rigidbody.Velocity.Z) < 0.1f, $"{ai._rigidbody.Velocity}");
+        w.Tick(25);
+        Assert.False(ai.IsHitLocked);
+        Assert.True(ai._rigidbody.Velocity.Z > 1f);
+    }
+}

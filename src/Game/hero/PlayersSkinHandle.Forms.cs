@@ -19,7 +19,7 @@ public partial class PlayersSkinHandle
     public void MobileVideoReward(int MobileRewardCount)
     {
         RewardCount = MobileRewardCount;
-        ShowRewardVideo();
+        WatchVideoReward();
     }
 
     /// <summary>The grant of one reward code; each kind of reward fills in its own.</summary>

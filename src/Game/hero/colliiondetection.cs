@@ -17,6 +17,7 @@ public partial class colliiondetection : Script
     {
         var powers = Powers;
         if (powers) powers!.k_OnCollisionEnter(other);
+        OfferEnter(other);
         CarDoorEnter(other);
     }
 
@@ -25,6 +26,7 @@ public partial class colliiondetection : Script
     public override void OnTriggerEnd(Collider other)
     {
         Powers.Alive()?.k_OnTriggerExit(other);
+        OfferExit(other);
         CarDoorExit(other);
     }
 }

@@ -67,6 +67,8 @@ public static class GameScene
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
+        CityKiosks.Build(hub, hud);
+        GunButtons.Build(hub, hud);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.
@@ -85,6 +87,7 @@ public static class GameScene
             if (o && o!.Get<HeroEngine.UI.Button>()) o.Add<HeroGame.Kits.CarPhysics.CarKitHudPedal>().buttonName = name;
         }
         AirSeaSetup.Build(hud);
+        VehicleWeaponsSetup.AddScene(hub);
         CityRides.Build(hub, hud, heroes);
     }
 

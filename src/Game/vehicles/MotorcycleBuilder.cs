@@ -179,6 +179,7 @@ public static class MotorcycleBuilder
         Lights(look);
         Effects(root, look);
         Guns(root, bike);
+        Rockets(root, bike);
         Speedometer(root);
 
         var trigger = Node(root.Transform, "MotorCycleTrigger", new Vector3(0f, 0.8f, 0f)).Object;
@@ -368,6 +369,16 @@ public static class MotorcycleBuilder
             launcher.weaponHolderContainerList.Add(holder);
         }
         bike.gunLauncher = launcher;
+    }
+
+    /// <summary>Two homing-rocket tubes beside the tank, fired one after the other.</summary>
+    static void Rockets(SceneObject root, kxMotorcycle bike)
+    {
+        var mount = Node(root.Transform, "RocketLauncher", Vector3.Zero).Object;
+        int hit = Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Enemy) | Layers.Bit(GameLayers.Pedestrian) |
+                  Layers.Bit(GameLayers.Vehicle);
+        bike.rocketLauncher = RocketRig.Rack(mount, "Bike rockets", RocketRig.Kind.Homing,
+            [new Vector3(-0.34f, 0.62f, 0.3f), new Vector3(0.34f, 0.62f, 0.3f)], rocketsPerTube: 12, root.Transform, hit);
     }
 
     static SceneObject ShotTemplate() => KitTracerShot.Template("BikeShot", Tracer, life: 1.5f);

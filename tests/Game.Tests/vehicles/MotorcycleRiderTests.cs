@@ -311,7 +311,11 @@ public sealed class MotorcycleRiderTests
     public void TheWeaponToggle_LocksTheHerosWeaponsAndArmsTheBike_OnlyOnABikeWithGunsWhileRiding(bool guns, string when)
     {
         using var y = HeroAt(1f);
-        if (!guns) y.Bike.gunLauncher = null;
+        if (!guns)
+        {
+            y.Bike.gunLauncher = null;
+            y.Bike.rocketLauncher = null;
+        }
         if (when == "riding") MountAtOnce(y);
         else y.Press("E");
         y.Bike.EnableLaunchers(y.Bike.Transform, false);

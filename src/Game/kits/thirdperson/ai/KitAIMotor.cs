@@ -30,6 +30,9 @@ public class KitAIMotor : kxCharacter
 
     /// <summary>Beyond this distance from the camera the model is hidden and its animator paused.</summary>
     public float lodDistance = 60f;
+    /// <summary>Beyond <see cref="lodDistance"/> a living walker's body also leaves the solver and is slid along
+    /// its way instead: nobody sees it bump into anything there.</summary>
+    public bool farKinematic = true;
 
     public CapsuleCollider? _capsuleCollider;
 
@@ -44,6 +47,7 @@ public class KitAIMotor : kxCharacter
     float _movementLockTimer;
     SceneObject? _model;
     bool _lodHidden;
+    bool _far;
 
     public override void OnCreate()
     {
@@ -137,9 +141,14 @@ public class KitAIMotor : kxCharacter
     /// <summary>Sets the body's ground velocity to the input's direction at <paramref name="value"/> m/s.</summary>
     public virtual void ControlSpeed(float value)
     {
-        if (_rigidbody == null || _rigidbody.IsKinematic) return;
+        if (_rigidbody == null) return;
         var flat = new Vector3(input.X, 0f, input.Z);
         _desiredVelocity = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * value : Vector3.Zero;
+        if (_rigidbody.IsKinematic)
+        {
+            if (_far && _desiredVelocity != Vector3.Zero) _rigidbody.MoveTo(Transform.Position + _desiredVelocity * Time.PhysicsStep);
+            return;
+        }
         var v = _rigidbody.Velocity;
         _rigidbody.Velocity = new Vector3(_desiredVelocity.X, v.Y, _desiredVelocity.Z);
     }
@@ -164,5 +173,16 @@ public class KitAIMotor : kxCharacter
         _lodHidden = hide;
         _model.SetActive(!hide);
         if (animator != null) animator.Enabled = !hide && !ragdolled;
+        SetFar(hide && farKinematic && !isDead && !ragdolled);
+    }
+
+    void SetFar(bool far)
+    {
+        if (far == _far || _rigidbody == null) return;
+        // A body someone else holds kinematic is left to them.
+        if (far && _rigidbody.IsKinematic) return;
+        _far = far;
+        _rigidbody.IsKinematic = far;
+        if (!far) _rigidbody.Velocity = Vector3.Zero;
     }
 }

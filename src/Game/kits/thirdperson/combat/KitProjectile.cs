@@ -175,7 +175,7 @@ public class KitProjectile : KitBehaviour
     }
 
     // The trail outlives the shot and fades out on its own.
-    private void DetachTrails()
+    protected void DetachTrails()
     {
         foreach (var trail in Object.FindAllInChildren<Trail>())
         {

@@ -62,7 +62,11 @@ public class KitShooterWeapon : KitBehaviour
     private float _nextShotTime;
     private Random _spread = new(7);
 
-    public float NextShotTime => _nextShotTime;
+    public float NextShotTime
+    {
+        get => _nextShotTime;
+        protected set => _nextShotTime = value;
+    }
 
     /// <summary>Ready to fire: active and past the wait since the last shot.</summary>
     public virtual bool CanDoShot => Object.ActiveInHierarchy && Time.Now >= _nextShotTime;

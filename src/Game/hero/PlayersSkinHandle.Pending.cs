@@ -1,0 +1,64 @@
+using HeroEngine;
+
+namespace HeroGame.Hero;
+
+// Grants whose forms, rides and missions are not in the game yet. Each says so in the log and leaves the hero as
+// it was; the grant flag is put back so a later plain call is not taken for a grant.
+public partial class PlayersSkinHandle
+{
+    void NotAvailableYet(string what) => Log.Info(what + ": not available yet");
+
+    public void SpawnRobot()
+    {
+        NotAvailableYet(nameof(SpawnRobot));
+        RewardVideo_SpawnRobot = false;
+    }
+
+    public void SpawnBull()
+    {
+        NotAvailableYet(nameof(SpawnBull));
+        RewardVideo_SpawnBull = false;
+    }
+
+    public void SpawnGorilla()
+    {
+        NotAvailableYet(nameof(SpawnGorilla));
+        RewardVideo_SpawnGorilla = false;
+    }
+
+    public void SpawnDino()
+    {
+        NotAvailableYet(nameof(SpawnDino));
+        RewardVideo_SpawnDino = false;
+    }
+
+    public void SpawnDuckModel()
+    {
+        NotAvailableYet(nameof(SpawnDuckModel));
+        RewardVideo_SpawnDuckModel = false;
+    }
+
+    public void SpawnCrocodile()
+    {
+        NotAvailableYet(nameof(SpawnCrocodile));
+        RewardVideo_SpawnCrocodile = false;
+    }
+
+    public void SpawnBoat()
+    {
+        NotAvailableYet(nameof(SpawnBoat));
+        RewardVideo_SpawnBoat = false;
+    }
+
+    public void SpawnHelicopter()
+    {
+        NotAvailableYet(nameof(SpawnHelicopter));
+        RewardVideo_SpawnHelicopter = false;
+    }
+
+    /// <summary>The robot's gun launcher, once robots exist.</summary>
+    com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
+
+    /// <summary>Codes 18 to 25: the missions and mini-games a kiosk offers.</summary>
+    public void GrantMission(int code) => NotAvailableYet("Mission " + code);
+}

@@ -8,7 +8,8 @@ using HeroGame.Scenes;
 namespace HeroBench;
 
 /// <summary>
-/// "Game_Scene" headless with a busy city (40 traffic cars, 60 pedestrians, 20 enemies by default), ticked at
+/// "Game_Scene" headless with a busy city (40 traffic cars, a pool of 60 pedestrians, 20 enemies and the two wave
+/// places by default), ticked at
 /// 1/60 s for 60 simulated seconds after a warm-up: how much faster than real time it runs, the slowest frames,
 /// and what a steady frame allocates.
 /// </summary>
@@ -29,8 +30,9 @@ public sealed class WorldBench : IBenchmark
         (CityLife.Cars, CityLife.Walkers, CityLife.Gang) = (v[0], v[1], v[2]);
         GameScenes.RegisterAll();
         HeroEngine.Scenes.LoadNow(GameScene.Name);
-        // Warm-up: the traffic fills, the walkers set off, the JIT settles.
-        for (int i = 0; i < 300; i++) Engine.Tick(dt);
+        // Warm-up: the traffic fills, the pedestrian pool comes out a minute in, the JIT settles.
+        int warmup = (int)((HeroGame.Hero.PedestrianManager.StartDelay + 5f) / dt);
+        for (int i = 0; i < warmup; i++) Engine.Tick(dt);
 
         int frames = (int)(v[3] / dt);
         var times = new double[frames];

@@ -102,13 +102,7 @@ public partial class PlayersSkinHandle
     public void OpenKiosk(SceneObject kioskObject)
     {
         if (Flying || SpwanRobotBool || BuffaloSpawnBool || GorillaSpawnBool) return;
-        Show(RobotRewardPannel, false);
-        Show(GorillaRewardPannel, false);
-        Show(HelicopterRewardPannel, false);
-        Show(BulletRewardPannel, false);
-        Show(VehicleRewardPannel, false);
-        Show(BuffaloRewardPannel, false);
-        Show(SpwanRobotButton, false);
+        CloseOffersForKiosk();
         var kiosk = kioskObject.Get<DummyRobots>();
         if (kiosk == null) return;
         if (kiosk.RobotBool) OpenOffer(KioskOffer.Robot, kiosk);
@@ -118,6 +112,13 @@ public partial class PlayersSkinHandle
                 OpenOffer(offer, kiosk);
                 break;
             }
+    }
+
+    /// <summary>A kiosk's offer replaces the robot, gorilla, helicopter, ammo, car and buffalo offers on screen.</summary>
+    public void CloseOffersForKiosk()
+    {
+        foreach (var p in new[] { RobotRewardPannel, GorillaRewardPannel, HelicopterRewardPannel, BulletRewardPannel, VehicleRewardPannel, BuffaloRewardPannel, SpwanRobotButton })
+            Show(p, false);
     }
 
     /// <summary>Every kiosk panel but the duck model's closes when the hero walks away (that one waits to be taken).</summary>

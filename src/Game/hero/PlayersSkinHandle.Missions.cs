@@ -99,3 +99,26 @@ public partial class PlayersSkinHandle
         _kxThirdPersonMotor.strafeSpeed.walkByDefault = walk;
     }
 }
+
+// The ramp and parking offers close by themselves, or by their close button, and take the break.
+public partial class PlayersSkinHandle
+{
+    public void DisableMegaRampLevel() => CloseCourseOffer(MegaRampPannel, nameof(DisableMegaRampLevel));
+
+    public void DisableCarParkingLevel() => CloseCourseOffer(CarParkingPannel, nameof(DisableCarParkingLevel));
+
+    void CloseCourseOffer(SceneObject? offer, string pending)
+    {
+        Show(offer, false);
+        if (DuckModelSpawnBool)
+        {
+            Show(BuffaloCanvas, false);
+            Show(RobotCanvas, false);
+            Show(DuckModelCanvas, true);
+            Show(ThirdPersonControls, false);
+            Show(PlayerJoystick, true);
+        }
+        ShowAdd();
+        CancelScheduled(pending);
+    }
+}

@@ -44,13 +44,7 @@ public partial class SuperHero_CharacterController
         }
         else if (o.CompareTag(colliiondetection.KioskTag) && !hub.Flying)
         {
-            Show(hub.RobotRewardPannel, false);
-            Show(hub.GorillaRewardPannel, false);
-            Show(hub.HelicopterRewardPannel, false);
-            Show(hub.BulletRewardPannel, false);
-            Show(hub.VehicleRewardPannel, false);
-            Show(hub.BuffaloRewardPannel, false);
-            Show(hub.SpwanRobotButton, false);
+            hub.CloseOffersForKiosk();
             var kiosk = o.Get<DummyRobots>();
             if (kiosk == null) return;
             OpenFirst(hub, kiosk, KioskOfferChain);

@@ -62,6 +62,7 @@ public static class GameScene
         SwimAndWallRunSetup.AddWaterProps();
         SwimAndWallRunSetup.AddWaterViews();
         CityLife.Build(ActiveHero(heroes), hud);
+        CityWaves.KnowCash(heroes);
         var bike = MotorcycleBuilder.Build(MotorbikeSpot, MotorbikeYaw);
         var hub = GameSceneHub.Build(heroes, hud);
         SuperPowerSetup.AddScene(hub, hud, TrafficCarHooks.Wrecks());

@@ -43,6 +43,7 @@ public static class GameSceneHub
         ui.DREXCarExitButton = hud.Lookup("DREXCarExitButton");
         var culling = Service<CheckDistance>(services, "CheckDistance");
         var pedestrians = Service<PedestrianManager>(services, "PedestrianManager");
+        CityPeople.StockPool(pedestrians);
         var spawner = Service<VehicleSpawner>(services, "VehicleSpawner");
         var missions = new SceneObject("Missions");
         missions.Transform.SetParent(services.Transform, false);
@@ -81,6 +82,9 @@ public static class GameSceneHub
         Presets(hub, heroes);
         Music(hub, o);
         MuteButton(hub, hud);
+        GameScenePhone.Wire(hub, hud);
+        BottleRange.Build(hub._BottleShootingGameManager!, hud);
+        ShootingButtons.Wire(hub, hub._BottleShootingGameManager!, hud);
         Teleports(hub);
         var bars = o.Add<HeroStatusBars>();
         bars.healthSlider = hud.Slider("healthSlider");

@@ -59,7 +59,8 @@ public sealed class CitySoakTests
         var wall = Stopwatch.StartNew();
 
         int frames = seconds * 60;
-        const int warmUp = 30 * 60;
+        // Past the pedestrian pool's first minute, when its people are made.
+        int warmUp = (int)(HeroGame.Hero.PedestrianManager.StartDelay + 5f) * 60;
         int objectsAfterWarmUp = 0, mostObjects = 0, allocatingFrames = 0;
         long steadyBytes = 0;
         for (int f = 0; f < frames; f++)

@@ -351,6 +351,21 @@ public sealed class MotorcycleRiderTests
     }
 
     [Fact]
+    public void TheRocketButton_FiresTheBikesRockets_OneTubeAfterTheOther()
+    {
+        using var y = HeroAt(1f);
+        MountAtOnce(y);
+        y.Rider!.isVehicleWeaponMode = true;
+        var launcher = y.Bike.rocketLauncher!;
+        int full = launcher.remainAmmo;
+        InputDevice.Set("Mouse1", true);
+        y.Tick(40);
+        InputDevice.Set("Mouse1", false);
+        Assert.InRange(full - launcher.remainAmmo, 2, 3);
+        Assert.NotEmpty(EngineObject.FindAll<kxVWRocketProjectile>());
+    }
+
+    [Fact]
     public void AfterARide_TheShooterSettingsAreAsBefore_AndTheLimbsLetGo()
     {
         using var y = HeroAt(1f);

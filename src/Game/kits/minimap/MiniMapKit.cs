@@ -18,18 +18,18 @@ public class MiniMapKit : Script
     public Color roadColor = new(0.55f, 0.6f, 0.66f, 0.95f);
     public Color backgroundColor = new(0.08f, 0.14f, 0.12f, 0.78f);
     public Color targetColor = new(0.2f, 0.85f, 1f, 1f);
-    public int maxRoadPieces = 64;
+    public int maxRoadSegments = 64;
     public int maxIcons = 40;
 
     readonly List<(Vector2 A, Vector2 B, float Width)> _roads = new();
-    readonly List<UiRect> _roadPieces = new();
+    readonly List<UiRect> _roadSegments = new();
     readonly List<(UiRect Rect, Image Image)> _icons = new();
     UiRect? _panel;
     UiRect? _arrow;
 
     /// <summary>Icons drawn last frame.</summary>
     public int IconsShown { get; private set; }
-    /// <summary>Road pieces drawn last frame.</summary>
+    /// <summary>Road segments drawn last frame.</summary>
     public int RoadsShown { get; private set; }
 
     /// <summary>A road from <paramref name="a"/> to <paramref name="b"/> (world x and z), <paramref name="width"/> metres wide.</summary>
@@ -46,25 +46,25 @@ public class MiniMapKit : Script
         if (_panel == null) return;
         var size = _panel.Size;
         float d = MathF.Min(size.X, size.Y);
-        var back = Piece("MiniMapBack", backgroundColor, Hud.RoundSprite);
+        var back = Part("MiniMapBack", backgroundColor, Hud.RoundSprite);
         back.SizeDelta = new Vector2(d, d);
-        for (int i = 0; i < maxRoadPieces; i++)
+        for (int i = 0; i < maxRoadSegments; i++)
         {
-            var r = Piece("MiniMapRoad", roadColor, null);
+            var r = Part("MiniMapRoad", roadColor, null);
             r.Object.SetActive(false);
-            _roadPieces.Add(r);
+            _roadSegments.Add(r);
         }
         for (int i = 0; i < maxIcons; i++)
         {
-            var r = Piece("MiniMapIcon", Color.White, Hud.RoundSprite);
+            var r = Part("MiniMapIcon", Color.White, Hud.RoundSprite);
             r.Object.SetActive(false);
             _icons.Add((r, r.Object.Get<Image>()!));
         }
-        _arrow = Piece("MiniMapTarget", targetColor, null);
+        _arrow = Part("MiniMapTarget", targetColor, null);
         _arrow.SizeDelta = new Vector2(8f, 14f);
     }
 
-    UiRect Piece(string name, Color color, Sprite? sprite)
+    UiRect Part(string name, Color color, Sprite? sprite)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(Transform, false);
@@ -115,21 +115,21 @@ public class MiniMapKit : Script
         int used = 0;
         foreach (var (a, b, w) in _roads)
         {
-            if (used >= _roadPieces.Count) break;
+            if (used >= _roadSegments.Count) break;
             var pa = Rotate(a - c2, -heading);
             var pb = Rotate(b - c2, -heading);
             if (!ClipToCircle(ref pa, ref pb, r)) continue;
-            var piece = _roadPieces[used++];
+            var segment = _roadSegments[used++];
             var mid = (pa + pb) * 0.5f * scale;
             var along = pb - pa;
             float len = along.Length() * scale;
-            piece.AnchoredPosition = mid;
-            piece.SizeDelta = new Vector2(MathF.Max(1f, len), MathF.Max(2f, w * scale));
-            piece.RotationZ = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
-            if (!piece.Object.ActiveSelf) piece.Object.SetActive(true);
+            segment.AnchoredPosition = mid;
+            segment.SizeDelta = new Vector2(MathF.Max(1f, len), MathF.Max(2f, w * scale));
+            segment.RotationZ = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+            if (!segment.Object.ActiveSelf) segment.Object.SetActive(true);
         }
-        for (int i = used; i < _roadPieces.Count; i++)
-            if (_roadPieces[i].Object.ActiveSelf) _roadPieces[i].Object.SetActive(false);
+        for (int i = used; i < _roadSegments.Count; i++)
+            if (_roadSegments[i].Object.ActiveSelf) _roadSegments[i].Object.SetActive(false);
         RoadsShown = used;
 
         int shown = 0;

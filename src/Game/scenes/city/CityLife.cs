@@ -5,9 +5,10 @@ using HeroEngine;
 
 namespace HeroGame.Scenes;
 
-/// <summary>What moves in the city besides the hero: the traffic, the pedestrians, the harbour gang and the
-/// corner map, all pointed at the body the player controls.</summary>
-public sealed record CityLife(TrafficKitSystem Traffic, List<kxControlAI> Pedestrians, List<kxControlAICombat> Enemies, MiniMapKit? MiniMap)
+/// <summary>What moves in the city besides the hero: the traffic, the pedestrians, the harbour gang, the enemy waves and
+/// the corner map, all pointed at the body the player controls.</summary>
+public sealed record CityLife(TrafficKitSystem Traffic, CityPedestrians Pedestrians, List<kxControlAICombat> Enemies, MiniMapKit? MiniMap,
+    List<Brennick.vSpawnerSettings> Waves)
 {
     /// <summary>How many cars, pedestrians and enemies the scene builds; benchmarks and tests may change them first.</summary>
     public static int Cars = CityTraffic.DefaultCars, Walkers = CityPeople.DefaultPedestrians, Gang = CityPeople.DefaultEnemies;
@@ -24,6 +25,7 @@ public sealed record CityLife(TrafficKitSystem Traffic, List<kxControlAI> Pedest
             map = WorldHud.AddMiniMap(hud, follow, traffic);
             WorldHud.AddCarControls(hud);
         }
-        return new CityLife(traffic, walkers, gang, map);
+        var waves = CityWaves.Build(hud);
+        return new CityLife(traffic, walkers, gang, map, waves);
     }
 }

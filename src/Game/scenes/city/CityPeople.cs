@@ -1,4 +1,5 @@
 using com.quorvant.games;
+using HeroGame.Hero;
 using HeroGame.Kits.MiniMap;
 using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
@@ -14,7 +15,8 @@ namespace HeroGame.Scenes;
 /// </summary>
 public static class CityPeople
 {
-    public const int DefaultPedestrians = 40;
+    /// <summary>The city's pool keeps 50 people about the hero, as many as a busy block holds.</summary>
+    public const int DefaultPedestrians = 50;
     public const int DefaultEnemies = 8;
     public const string PedestrianTag = "Pedestrian";
     public const string EnemyTag = "Enemy";
@@ -47,9 +49,12 @@ public static class CityPeople
         .FromAny().To(KitHumanoidController.Dead).WhenTrue(KitControlAI.IsDeadParameter).FadeSeconds(0.2f)
         .Build();
 
-    /// <summary>Adds waypoint parts to the pedestrian markers and places <paramref name="pedestrians"/> walkers on them,
-    /// then the harbour gang. Returns the walkers made.</summary>
-    public static (List<kxControlAI> Pedestrians, List<kxControlAICombat> Enemies) Build(int pedestrians = DefaultPedestrians,
+    /// <summary>The walkable areas and the pedestrian templates of the last city built, for its pedestrian pool.</summary>
+    public static CityPedestrians? Last { get; private set; }
+
+    /// <summary>Adds waypoint parts to the pedestrian markers and makes one switched-off pedestrian template per
+    /// suit (the pool copies them), then the harbour gang.</summary>
+    public static (CityPedestrians Pedestrians, List<kxControlAICombat> Enemies) Build(int pedestrians = DefaultPedestrians,
         int enemies = DefaultEnemies, int seed = 11)
     {
         var random = new Random(seed);
@@ -74,32 +79,51 @@ public static class CityPeople
             }
 
         var holder = new SceneObject("Pedestrians");
-        var walkers = new List<kxControlAI>();
-        var promenade = areas.Find(a => a.randomWaypoints);
-        for (int i = 0; i < pedestrians && areas.Count > 0; i++)
+        var templates = new List<SceneObject>();
+        for (int i = 0; i < Clothes.Length; i++)
         {
-            // A quarter of the walkers stroll the promenade, where the hero starts; the rest go round the blocks.
-            var area = promenade != null && i % 4 == 0 ? promenade : areas[i % areas.Count];
-            int start = random.Next(area.waypoints.Count);
-            var at = area.waypoints[start].Transform.Position;
-            var o = Walker($"Pedestrian {i}", PedestrianTag, GameLayers.Pedestrian, at, random.Next(360), Clothes[i % Clothes.Length], holder);
-            var ai = o.Add<kxControlAI>();
-            ai.waypointArea = area;
-            ai.currentWaypoint = (start + 1) % area.waypoints.Count;
-            ai.patrolPace = 0.5f;
-            walkers.Add(ai);
+            var o = Walker($"Pedestrian", PedestrianTag, GameLayers.Pedestrian, Vector3.Zero, random.Next(360), Clothes[i], holder);
+            o.Add<kxControlAI>().patrolPace = 0.5f;
+            o.SetActive(false);
+            templates.Add(o);
         }
+        Last = new CityPedestrians(areas, templates, holder.Transform, pedestrians);
+        return (Last, BuildHarbourGang(enemies, random));
+    }
 
-        return (walkers, BuildHarbourGang(enemies, random));
+    /// <summary>Hands the last city's areas and templates to its pedestrian pool.</summary>
+    public static void StockPool(PedestrianManager pool)
+    {
+        if (Last == null) return;
+        pool.waypointAreas.AddRange(Last.Areas);
+        pool.pedestrianPrefabs.AddRange(Last.Templates);
+        pool.poolSize = Last.PoolSize;
+        pool.holder = Last.Holder;
     }
 
     /// <summary>The harbour gang: every third one shoots, the rest fight hand to hand.</summary>
     public static List<kxControlAICombat> BuildHarbourGang(int count, Random random)
     {
-        var area = new SceneObject("HarbourPatrol");
+        var wa = PatrolArea("HarbourPatrol", HarbourPatrol);
+        var holder = new SceneObject("HarbourGang");
+        var gun = ShotTemplate();
+        var list = new List<kxControlAICombat>();
+        for (int i = 0; i < count; i++)
+        {
+            var at = HarbourPatrol[i % HarbourPatrol.Length] + new Vector3((i / HarbourPatrol.Length) * 2.5f, 0f, 1.5f);
+            var ai = Enemy(i % 3 == 2, $"{(i % 3 == 2 ? "Shooter" : "Brawler")} {i}", at, random.Next(360), wa, holder, gun);
+            list.Add(ai);
+        }
+        return list;
+    }
+
+    /// <summary>A random patrol through <paramref name="points"/>, a short stop at each.</summary>
+    public static KitWaypointArea PatrolArea(string name, IEnumerable<Vector3> points)
+    {
+        var area = new SceneObject(name);
         var wa = area.Add<KitWaypointArea>();
         wa.randomWaypoints = true;
-        foreach (var p in HarbourPatrol)
+        foreach (var p in points)
         {
             var w = new SceneObject("Waypoint");
             w.Transform.SetParent(area.Transform, false);
@@ -109,31 +133,29 @@ public static class CityPeople
             wp.areaRadius = 1.5f;
             wa.waypoints.Add(wp);
         }
-        var holder = new SceneObject("HarbourGang");
-        var gun = ShotTemplate();
-        var list = new List<kxControlAICombat>();
-        for (int i = 0; i < count; i++)
+        return wa;
+    }
+
+    /// <summary>An enemy of the city: a brawler or a shooter patrolling <paramref name="area"/>, a red dot on the map.</summary>
+    public static kxControlAICombat Enemy(bool shooter, string name, Vector3 at, float yaw, KitWaypointArea? area, SceneObject? holder,
+        SceneObject? shot = null)
+    {
+        var o = Walker(name, EnemyTag, GameLayers.Enemy, at, yaw,
+            shooter ? new Color(0.2f, 0.2f, 0.22f, 1f) : new Color(0.55f, 0.1f, 0.1f, 1f), holder);
+        kxControlAICombat ai;
+        if (shooter)
         {
-            var at = HarbourPatrol[i % HarbourPatrol.Length] + new Vector3((i / HarbourPatrol.Length) * 2.5f, 0f, 1.5f);
-            bool shooter = i % 3 == 2;
-            var o = Walker($"{(shooter ? "Shooter" : "Brawler")} {i}", EnemyTag, GameLayers.Enemy, at, random.Next(360),
-                shooter ? new Color(0.2f, 0.2f, 0.22f, 1f) : new Color(0.55f, 0.1f, 0.1f, 1f), holder);
-            kxControlAICombat ai;
-            if (shooter)
-            {
-                o.Add<kxAIShooterManager>().rWeapon = Gun(o, gun);
-                ai = o.Add<kxControlAIShooter>();
-            }
-            else ai = o.Add<kxControlAIMelee>();
-            ai.waypointArea = wa;
-            ai.obstacleLayer = Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Vehicle);
-            o.Add<KitRagdoll>();
-            var item = o.Add<MiniMapItem>();
-            item.iconColor = new Color(0.95f, 0.2f, 0.15f, 1f);
-            item.iconSize = 7f;
-            list.Add(ai);
+            o.Add<kxAIShooterManager>().rWeapon = Gun(o, shot.Alive() ?? ShotTemplate());
+            ai = o.Add<kxControlAIShooter>();
         }
-        return list;
+        else ai = o.Add<kxControlAIMelee>();
+        ai.waypointArea = area;
+        ai.obstacleLayer = Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Vehicle);
+        o.Add<KitRagdoll>();
+        var item = o.Add<MiniMapItem>();
+        item.iconColor = new Color(0.95f, 0.2f, 0.15f, 1f);
+        item.iconSize = 7f;
+        return ai;
     }
 
     /// <summary>A walker's body: a capsule on a rotation-locked body, the procedural humanoid under "Model", and
@@ -202,3 +224,6 @@ public static class CityPeople
         return w;
     }
 }
+
+/// <summary>What the city's pedestrian pool is stocked with.</summary>
+public sealed record CityPedestrians(List<KitWaypointArea> Areas, List<SceneObject> Templates, Transform Holder, int PoolSize);

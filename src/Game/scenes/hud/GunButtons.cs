@@ -28,12 +28,20 @@ public sealed class GunButtons : Script
         {
             int id = WheelGuns[i];
             var b = hud.Button("Gun" + id);
-            if (b) b!.OnClick.AddListener(() => hub.EquipGunGeneric(id));
+            if (b) b!.OnClick.AddListener(() => Choose(hub, id));
             keys.Bind(numbers[i], b);
         }
         var away = hud.Button("UnequipWeapnsButton");
         if (away) away!.OnClick.AddListener(hub.UnquipWeapons_Reference);
         keys.Bind(KeyCode.Z, away);
+    }
+
+    // A gun still to be unlocked opens its offer; the wheel makes way so the offer's button can be pressed. It
+    // closes a moment later, so the number key that chose the gun does not also choose a super-power this frame.
+    static void Choose(PlayersSkinHandle hub, int id)
+    {
+        hub.EquipGunGeneric(id);
+        if (id < hub.GunPrice.Length && hub.GunPrice[id] != 0) hub.Schedule(nameof(PlayersSkinHandle.CloseWheel), 0.05f);
     }
 
     static void ToggleWheel(PlayersSkinHandle hub)

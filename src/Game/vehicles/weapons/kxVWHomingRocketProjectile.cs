@@ -22,16 +22,7 @@ public class kxVWHomingRocketProjectile : kxVWRocketProjectile
     {
         if (!rb) return false;
         magnitude = rb!.Velocity.Length();
-        if (!HasTarget)
-        {
-            if (lostTargetBehaviour == VWRocketLostTargetBehaviour.Explosion)
-            {
-                ExploreOnDemand();
-                return false;
-            }
-            FaceVelocity();
-            return true;
-        }
+        if (!HasTarget) return FlyWithoutTarget();
         homingDelayTimer += dt;
         var p = Transform.Position;
         var t = targetTransform!.Position;

@@ -39,16 +39,7 @@ public class kxVWPredictionHomingRocketProjectile : kxVWRocketProjectile
     {
         if (!rb) return false;
         magnitude = rb!.Velocity.Length();
-        if (!HasTarget)
-        {
-            if (lostTargetBehaviour == VWRocketLostTargetBehaviour.Explosion)
-            {
-                ExploreOnDemand();
-                return false;
-            }
-            FaceVelocity();
-            return true;
-        }
+        if (!HasTarget) return FlyWithoutTarget();
         homingDelayTimer += dt;
         var p = Transform.Position;
         float d = Vector3.Distance(p, targetTransform!.Position);

@@ -61,6 +61,18 @@ public class kxVWRocketProjectile : KitProjectile
         targetTransform = other.Object.Transform;
     }
 
+    /// <summary>Without a target the rocket bursts or flies on; false once it has burst.</summary>
+    protected bool FlyWithoutTarget()
+    {
+        if (lostTargetBehaviour == VWRocketLostTargetBehaviour.Explosion)
+        {
+            ExploreOnDemand();
+            return false;
+        }
+        FaceVelocity();
+        return true;
+    }
+
     /// <summary>The rocket turns its nose along its flight, keeping its up as the hint.</summary>
     protected void FaceVelocity()
     {

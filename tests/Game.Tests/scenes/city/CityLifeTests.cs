@@ -38,8 +38,8 @@ public class CityLifeTests
             Assert.True(turns >= 8, $"junction {j} at {at}: {turns} turns");
         }
 
-        var walkers = EngineObject.FindAllWithTag(CityPeople.PedestrianTag);
-        Assert.Equal(CityPeople.DefaultPedestrians, walkers.Length);
+        // The pedestrians come from their pool a minute in (its own tests); none walk yet.
+        Assert.Empty(EngineObject.FindAllWithTag(CityPeople.PedestrianTag));
         var gang = EngineObject.FindAll<kxControlAICombat>();
         Assert.Equal(CityPeople.DefaultEnemies, gang.Length);
         Assert.Contains(gang, e => e is kxControlAIShooter);

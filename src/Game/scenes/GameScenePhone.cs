@@ -1,0 +1,102 @@
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.UI;
+using HeroGame.Hero;
+
+namespace HeroGame.Scenes;
+
+/// <summary>The pause menu's and the phone's buttons, and their keys.</summary>
+public static class GameScenePhone
+{
+    public static void Wire(PlayersSkinHandle hub, GameHud hud)
+    {
+        On(hud, "PauseButton", hub.PauseGame);
+        On(hud, "ResumeButton", hub.ResumeGame);
+        On(hud, "PauseRestartButton", hub.Restart);
+        On(hud, "MainMenuButton", hub.MainMenu);
+        On(hud, "MobileButton", hub.ActiveMobilePannel);
+        On(hud, "MobileCloseButton", hub.DeActiveMobilePannel);
+        On(hud, "MobileCarsIcon", hub.MobileVehiclePannel);
+        On(hud, "MobileFunnyIcon", hub.MobileFunnyVehiclePannel);
+        On(hud, "MobileBikesIcon", hub.MobileBikePannel);
+        On(hud, "MobileGunsIcon", hub.MobileGunPannel);
+        On(hud, "MobileHelicoptersIcon", hub.MobileHelicopterPannel);
+        On(hud, "MobilePowersIcon", hub.MobileMobileAbilitesPannel);
+        On(hud, "MobileCarsPannelBack", hub.DisableMobileVehiclePannel);
+        On(hud, "MobileFunnyCarsPannelBack", hub.DisableMobileFunnyVehiclePannel);
+        On(hud, "MobileBikesPannelBack", hub.DisableMobileBikeePannel);
+        On(hud, "MobileGunsPannelBack", hub.DisableMobileGunPannel);
+        On(hud, "MobileHelicoptersPannelBack", hub.DisableMobileHelicopterPannel);
+        On(hud, "MobileAbilitesPannelBack", hub.DisableMobileAbilitiesPannel);
+        On(hud, "MobilePlacesIcon", () => { var p = hud.Lookup("MobilePlacesPannel"); if (p) p!.SetActive(true); });
+        On(hud, "MobilePlacesPannelBack", () => { var p = hud.Lookup("MobilePlacesPannel"); if (p) p!.SetActive(false); });
+        Places(hub, hud);
+        Close(hub.MegaRampPannel, hub.DisableMegaRampLevel);
+        Close(hub.CarParkingPannel, hub.DisableCarParkingLevel);
+        hud.Object.GetOrAdd<PauseAndPhoneKeys>().hub = hub;
+    }
+
+    // The places list takes the hero to each teleport location, in the same order.
+    static void Places(PlayersSkinHandle hub, GameHud hud)
+    {
+        var list = hud.Lookup("MobilePlacesPannel");
+        if (!list) return;
+        for (int i = 0; ; i++)
+        {
+            var item = FindNamed(list!.Transform, "Item" + i);
+            if (item == null) break;
+            var b = item.Object.Get<Button>();
+            int at = i;
+            if (b) b!.OnClick.AddListener(() => { list.SetActive(false); hub.DeActiveMobilePannel(); hub.Teleport(at); });
+        }
+    }
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Object.Name == name) return c;
+            var deeper = FindNamed(c, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    static void On(GameHud hud, string name, Action action)
+    {
+        var b = hud.Button(name);
+        if (b) b!.OnClick.AddListener(action);
+    }
+
+    static void Close(SceneObject? offer, Action action)
+    {
+        var t = offer ? offer!.Transform.Find("CloseButton") : null;
+        var b = t != null ? t.Object.Get<Button>() : null;
+        if (b) b!.OnClick.AddListener(action);
+    }
+}
+
+/// <summary>Esc or the pad's Menu button pauses and resumes; Tab opens and closes the phone.</summary>
+public sealed class PauseAndPhoneKeys : Script
+{
+    public PlayersSkinHandle? hub;
+
+    public override void Update()
+    {
+        if (!hub) return;
+        var h = hub!;
+        // While the loading cover is up an ad placeholder may be taking Esc for itself.
+        bool covered = h.LoadingPannel && h.LoadingPannel!.ActiveSelf;
+        if (!covered && (Input.KeyDown(KeyCode.Escape) || Input.PadButtonDown("Menu")))
+        {
+            if (h.PausePannel && h.PausePannel!.ActiveSelf) h.ResumeGame();
+            else h.PauseGame();
+        }
+        if (Input.KeyDown(KeyCode.Tab) && !(h.PausePannel && h.PausePannel!.ActiveSelf))
+        {
+            if (h.MobileCanvas && h.MobileCanvas!.ActiveSelf) h.DeActiveMobilePannel();
+            else h.ActiveMobilePannel();
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using HeroEngine;
+using HeroEngine.Rendering;
+using HeroGame.Flow;
+using HeroGame.Vehicles;
+
+namespace HeroGame.Scenes;
+
+/// <summary>The bottle range by its teleport point: three levels of bottles on a row of posts, and the mini-game's HUD.</summary>
+public static class BottleRange
+{
+    /// <summary>Bottles per level, by level.</summary>
+    public static readonly int[] BottlesPerLevel = [3, 4, 5];
+
+    public static void Build(BottleShootingGameManager manager, GameHud hud)
+    {
+        var root = new SceneObject("BottleLevels");
+        root.Transform.SetParent(manager.Object.Transform, false);
+        root.SetActive(false); // the levels are templates: only their copies play
+
+        var bottle = new SceneObject("BottleTemplate");
+        bottle.Transform.SetParent(root.Transform, false);
+        VehicleParts.Piece(bottle, "Glass", PrimitiveShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.18f, 0.25f, 0.18f),
+            new Color(0.2f, 0.75f, 0.35f, 1f));
+        VehicleParts.Box(bottle, new Vector3(0f, 0.25f, 0f), new Vector3(0.25f, 0.5f, 0.25f));
+        bottle.Add<Bottle>();
+
+        for (int level = 0; level < BottlesPerLevel.Length; level++)
+        {
+            var l = new SceneObject("BottleLevel" + level);
+            l.Transform.SetParent(root.Transform, false);
+            var lm = l.Add<LevelManager>();
+            lm.bottlePrefabs.Add(bottle);
+            int n = BottlesPerLevel[level];
+            for (int i = 0; i < n; i++)
+            {
+                float x = (i - (n - 1) * 0.5f) * 1.6f;
+                var post = VehicleParts.Node(l, "Post" + i, new Vector3(x, 0f, 0f));
+                VehicleParts.Piece(post, "Stand", PrimitiveShape.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f),
+                    new Color(0.45f, 0.3f, 0.2f, 1f));
+                var spot = VehicleParts.Node(post, "Spot", new Vector3(0f, 1f, 0f));
+                lm.bottleSpawnPoints.Add(spot);
+            }
+            manager.levelPrefabs.Add(l);
+        }
+
+        // The row stands 12 m ahead of the range's teleport point, facing it.
+        var tp = Array.FindIndex(CityMarkers.Teleports, t => t.Name == "BottleShooting");
+        var (_, at, yaw) = CityMarkers.Teleports[tp];
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var spawn = new SceneObject("BottleLevelSpawn");
+        spawn.Transform.SetParent(manager.Object.Transform, false);
+        spawn.Transform.Position = new Vector3(at.X, CityMarkers.G, at.Z) + Vector3.Transform(new Vector3(0f, 0f, 12f), rot);
+        spawn.Transform.Rotation = rot;
+        manager.levelSpawnPoint = spawn;
+
+        var kiosk = new SceneObject("BottleRangeOffer");
+        kiosk.Transform.SetParent(manager.Object.Transform, false);
+        kiosk.Transform.Position = at;
+        kiosk.Add<RangeOffer>().offer = hud.Lookup("BottleMissionPannel");
+
+        manager.instructionPanel = hud.Lookup("instructionPanel");
+        manager.instructionText = hud.Text("instructionText");
+        manager.bottleCounterUI = hud.Lookup("BottleMissionGroup");
+        manager.destroyedBottlesText = hud.Text("destroyedBottlesText");
+        manager.successPanel = hud.Lookup("successPanel");
+        manager.loadingPanel = hud.Lookup("LoadingPannelWait");
+    }
+}
+
+/// <summary>The shared success panel's buttons and the range's keys: they go to whichever shooting game is on.</summary>
+public static class ShootingButtons
+{
+    public static void Wire(HeroGame.Hero.PlayersSkinHandle hub, BottleShootingGameManager bottles, GameHud hud)
+    {
+        void On(string name, Action a)
+        {
+            var b = hud.Button(name);
+            if (b) b!.OnClick.AddListener(a);
+        }
+        On("NextButton", () => { if (hub.BottleShootingBool) bottles.NextLevelBottleShooting(); });
+        On("RestartButton", () => { if (hub.BottleShootingBool) bottles.RestartBottleShooting(); });
+        On("ExitButton", () => { if (hub.BottleShootingBool) bottles.LeaveBottleShooting(); });
+        On("SkipButton", () => { if (hub.BottleShootingBool) bottles.ExitBottleShooting(); });
+        var offer = hub.BottleMissionPannel;
+        var watch = offer ? offer!.Transform.Find("WatchVideoButton") : null;
+        var wb = watch != null ? watch.Object.Get<HeroEngine.UI.Button>() : null;
+        // Until the kiosk grants land, the offer's button starts the range straight away.
+        if (wb) wb!.OnClick.AddListener(() => { offer!.SetActive(false); hub.EnterBottleShootingMode(); });
+        var close = offer ? offer!.Transform.Find("CloseButton") : null;
+        var cb = close != null ? close.Object.Get<HeroEngine.UI.Button>() : null;
+        if (cb) cb!.OnClick.AddListener(() => offer!.SetActive(false));
+    }
+}

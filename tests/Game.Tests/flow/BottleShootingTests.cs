@@ -1,0 +1,146 @@
+using HeroGame.Flow;
+using HeroGame.Hero;
+using HeroGame.Scenes;
+using HeroGame.Tests.Scenes;
+using HeroEngine;
+
+namespace HeroGame.Tests.Flow;
+
+/// <summary>The bottle range in the city: levels placed from the stored index, bottles counted once, the index raised on success.</summary>
+public sealed class BottleShootingTests
+{
+    static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
+    static BottleShootingGameManager Game => BottleShootingGameManager.Instance!;
+
+    // The ad placeholders hold the game's clock while up; these tests time the range itself.
+    static HeroKitCity City(int stored = 0)
+    {
+        var city = new HeroKitCity((BottleShootingGameManager.LevelKey, stored));
+        if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
+        return city;
+    }
+
+    static void Seconds(float s) => HeroKitCity.Tick((int)(s / HeroKitCity.Step) + 1);
+
+    static void BreakAll()
+    {
+        foreach (var b in Game.currentLevelManager!.bottles.ToArray())
+            if (b) b.Get<Bottle>()!.DestroyBottle();
+        HeroKitCity.Tick(1);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(99, 0)]
+    [InlineData(-4, 0)]
+    public void TheStoredLevel_IsWhereTheRangeStarts_AndAnOutOfRangeOneStartsAtTheFirst(int stored, int placed)
+    {
+        using var city = City(stored);
+        Hub.EnterBottleShootingMode();
+        Assert.True(Hub.BottleShootingBool);
+        Seconds(2.1f);
+        Assert.Equal(BottleRange.BottlesPerLevel[placed], Game.totalBottles);
+        Assert.Equal($"Destroy {BottleRange.BottlesPerLevel[placed]} bottles to complete the level!", Game.instructionText!.Value);
+        Assert.Equal(placed, Prefs.GetInt(BottleShootingGameManager.LevelKey, -1));
+        Assert.True(Hub.BottleShootingBool);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 0)]
+    public void ClearingALevel_RaisesTheStoredIndex_AndShowsTheSuccessPanelFiveSecondsLater(int level, int next)
+    {
+        using var city = City(level);
+        Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        BreakAll();
+        Assert.Equal(next, Prefs.GetInt(BottleShootingGameManager.LevelKey, -1));
+        Assert.False(Game.successPanel!.ActiveSelf);
+        Seconds(5.1f);
+        Assert.True(Game.successPanel!.ActiveSelf);
+        Game.NextLevelBottleShooting();
+        Seconds(2.1f);
+        Assert.Equal(BottleRange.BottlesPerLevel[next], Game.totalBottles);
+    }
+
+    [Fact]
+    public void ABottleHitTwice_CountsOnce_AndShotsAfterTheLevelIsDoneCountForNothing()
+    {
+        using var city = City();
+        Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        var first = Game.currentLevelManager!.bottles[0].Get<Bottle>()!;
+        var shot = first.Object;
+        first.DestroyBottle();
+        first.DestroyBottle();
+        Assert.Equal(1, Game.destroyedBottles);
+        Assert.Equal("Destroyed: 1 / 3", Game.destroyedBottlesText!.Value);
+        BreakAll();
+        Assert.Equal(3, Game.destroyedBottles);
+        Game.OnBottleDestroyed(shot);
+        Assert.Equal(3, Game.destroyedBottles);
+        Assert.Equal(1, Prefs.GetInt(BottleShootingGameManager.LevelKey, -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingDuringTheLoad_PlacesNothingLater_AndTheHeroCarriesOnInTheCity(bool exit)
+    {
+        using var city = City();
+        Hub.EnterBottleShootingMode();
+        Seconds(1f);
+        if (exit) Game.ExitBottleShooting(); else Game.LeaveBottleShooting();
+        Seconds(2f);
+        Assert.Null(Game.currentLevel);
+        Assert.False(Hub.BottleShootingBool);
+        Assert.False(Game.loadingPanel!.ActiveSelf);
+        Assert.True(Hub.SelectedPlayer!.ActiveSelf);
+        Assert.DoesNotContain(city.Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void RestartAfterASuccess_PlacesTheFollowingLevel_AndRemovesTheOldOne()
+    {
+        using var city = City();
+        Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        var old = Game.currentLevel!;
+        BreakAll();
+        Game.RestartBottleShooting();
+        Seconds(2.1f);
+        Assert.False(old);
+        Assert.Equal(4, Game.totalBottles);
+        Assert.Single(EngineObject.FindAll<LevelManager>(), l => l.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ABadIndex_LogsAndChangesNothing()
+    {
+        using var city = City();
+        Game.StartLevel(7);
+        Assert.Contains(city.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Invalid level index.");
+        Assert.Null(Game.currentLevel);
+    }
+
+    [Fact]
+    public void ThePhonesPlacesList_TakesTheHeroToTheRange_WhereTheOfferOpens_AndItsButtonStartsALevel()
+    {
+        using var city = City();
+        var hud = EngineObject.FindFirst<GameHud>()!;
+        hud.Button("MobileButton")!.Click();
+        hud.Button("MobilePlacesIcon")!.Click();
+        var item = hud.Lookup("MobilePlacesPannel")!.FindAllInChildren<HeroEngine.UI.Button>(true).First(b => b.Object.Name == "Item3");
+        item.Click();
+        Seconds(0.5f);
+        Assert.False(Hub.MobileCanvas!.ActiveSelf);
+        Assert.True(Hub.BottleMissionPannel!.ActiveSelf);
+        Hub.BottleMissionPannel.Transform.Find("WatchVideoButton")!.Object.Get<HeroEngine.UI.Button>()!.Click();
+        Seconds(2.1f);
+        Assert.NotNull(Game.currentLevel);
+        Assert.False(Hub.BottleMissionPannel.ActiveSelf);
+    }
+}

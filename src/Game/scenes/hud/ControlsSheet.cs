@@ -34,7 +34,7 @@ public static class ControlsSheet
         ("Get on / off the motorcycle", "E / Q next to it (A / View)"),
         ("Get into / out of a parked car through its door", "E / Q at its driver's door (A / View)"),
         ("Car: throttle and brake, steer, handbrake", "W / S, A / D, Space (RT / LT, left stick, B)"),
-        ("Car: camera inside, outside, orbit", "C"),
+        ("Car: camera inside, outside, orbit", "C, one view after the other"),
         ("Take over a traffic car / leave it", "E or ENTER CAR at its driver's side / Q or EXIT (A / View)"),
         ("A reward car in front of the hero", "the CAR button"),
         ("Motorcycle: throttle and brake, steer", "W / S, A / D (left stick)"),

@@ -41,18 +41,6 @@ public partial class PlayersSkinHandle
             Show(panel, false);
     }
 
-    /// <summary>Leaves the robot form: the hero's mesh, controls, sensor and kiosk come back.</summary>
-    public void DisableSpwanRobot()
-    {
-        LeaveForm(InstantiatedRobot, EnviormentRobot);
-        InstantiatedRobot = null;
-        SpwanRobotBool = false;
-        Show(SpwanRobotButton, false);
-        MotorbikeBool = false;
-        RewardVideo_SpawnRobot = false;
-        Robot_Bullets = false;
-    }
-
     /// <summary>Leaves the buffalo form, with the followers pointed back at the hero.</summary>
     public void DisableSpwanBull()
     {
@@ -104,12 +92,6 @@ public partial class PlayersSkinHandle
         GetDefaultCameraValues();
         Show(PlayerJoystick, true);
         HideCarEnterButtons();
-    }
-
-    public void DisableRobotParticle()
-    {
-        var powers = _SuperHeroController;
-        if (powers) Show(powers!.ParticleInstantiatedRobot, false);
     }
 
     void HideCarEnterButtons()

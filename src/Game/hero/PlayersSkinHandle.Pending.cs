@@ -8,12 +8,6 @@ public partial class PlayersSkinHandle
 {
     void NotAvailableYet(string what) => Log.Info(what + ": not available yet");
 
-    public void SpawnRobot()
-    {
-        NotAvailableYet(nameof(SpawnRobot));
-        RewardVideo_SpawnRobot = false;
-    }
-
     public void SpawnBull()
     {
         NotAvailableYet(nameof(SpawnBull));

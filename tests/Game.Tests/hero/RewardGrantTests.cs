@@ -125,7 +125,6 @@ public sealed class RewardGrantTests
     }
 
     [Theory]
-    [InlineData(2, "SpawnRobot")]
     [InlineData(3, "SpawnBull")]
     [InlineData(4, "SpawnGorilla")]
     [InlineData(13, "SpawnHelicopter")]

@@ -25,6 +25,7 @@ public static class ControlsSheet
         ("In flight: boost, air brake, fast turn", "Left Ctrl, Space, Left Shift (RB, LB, L3)"),
         ("Walk with the on-screen stick", "hold Left Alt, drag the stick with the left mouse button"),
         ("Board / leave a helicopter, plane, boat, jet ski", "E / Q near it (A / hold View); the helicopter once landed"),
+        ("Robot form: fire, leave (taken at a robot kiosk's offer)", "left mouse or FIRE, Q or EXIT (RB, View)"),
         ("Helicopter: climb / descend, move, turn", "Space / C, W A S D, Q / E (RT / LT, left stick)"),
         ("Airplane: taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
         ("Airplane: throttle, boost", "R / F, Left Shift (RT / LT)"),

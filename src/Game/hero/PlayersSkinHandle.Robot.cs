@@ -1,0 +1,204 @@
+using HeroEngine;
+
+namespace HeroGame.Hero;
+
+// The built forms' grants and leaves (robot here), with the steps every grant shares.
+public partial class PlayersSkinHandle
+{
+    /// <summary>Seconds the transformation effect shows before the form's controls come up.</summary>
+    public const float TransformSeconds = 2f;
+    /// <summary>Seconds after a robot or dinosaur grant before its presets apply.</summary>
+    public const float FormPresetDelay = 0.5f;
+
+    /// <summary>Reward code 2: the robot form, or its offer when the reward was not granted.</summary>
+    public void SpawnRobot()
+    {
+        if (!RewardVideo_SpawnRobot)
+        {
+            RewardCount = 2;
+            Show(RobotRewardPannel, true);
+            if (BulletText) BulletText!.Value = "100";
+            return;
+        }
+        EndGorillaOffer();
+        if (BuffaloSpawnBool) DisableSpwanBull();
+        if (SpwanDinoBool) EndBuiltForm(ref InstantiatedDino, EnviormentDino, DinoCanvas, SpwanDinoButton, ref SpwanDinoBool);
+        PutWeaponAway();
+        var powers = _SuperHeroController;
+        var anchor = powers ? powers!.RobotPosition : null;
+        Show(powers ? powers!.PlayerFbx : null, false);
+        var template = RobotCount >= 0 && RobotCount < Robots.Length ? Robots[RobotCount] : null;
+        if (template && anchor)
+        {
+            InstantiatedRobot = Instantiate(template!, anchor!.Transform.Position, anchor.Transform.Rotation);
+            Show(powers!.ParticleInstantiatedRobot, true);
+            InstantiatedRobot.Transform.SetParent(anchor.Transform, true);
+            InstantiatedRobot.SetActive(true);
+        }
+        Schedule(nameof(EnableRobotParticle), TransformSeconds);
+        Show(ThirdPersonControls, false);
+        Show(DuckModelCanvas, false);
+        Show(SpwanRobotButton, false);
+        SpwanRobotBool = true;
+        if (powers) powers!.Enabled = false;
+        SetFreeClimb(false);
+        MarkKiosk(EnviormentRobot, picked: true);
+        Show(MotorCycleSpwanButton, false);
+        Show(PlayerJoystick, true);
+        Robot_Bullets = true;
+        var robot = InstantiatedRobot ? InstantiatedRobot!.Get<RobotController>() : null;
+        var gun = robot && robot!.guns.Length > 0 && robot.guns[0] ? robot.guns[0]!.Get<HeroGame.Kits.ThirdPerson.KitShooterWeapon>() : null;
+        _shooterWeapon = gun;
+        if (_HeroCamera)
+        {
+            _HeroCamera!.lockCamera = false;
+            _HeroCamera.startSmooth = false;
+        }
+        Schedule(nameof(SpawnRobotCamera), FormPresetDelay);
+        PlayNextAudio();
+        DesignEvent("Robot" + RobotCount);
+    }
+
+    public void SpawnRobotCamera()
+    {
+        PlayerLocomotionSpeed(1f, 0.1f, 8f, 2f, 6f, 2f);
+        FormCamera(3f, 2.3f, right);
+    }
+
+    public void EnableRobotParticle() => EndEffect(RobotCanvas, true);
+
+    /// <summary>Leaves the robot form: the character's mesh, controls, sensor and kiosk come back.</summary>
+    public void DisableSpwanRobot()
+    {
+        foreach (var canvas in LeaveCanvases()) Show(canvas, false);
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = true;
+            Show(powers.PlayerFbx, true);
+            Show(powers.ParticleInstantiatedRobot, true);
+        }
+        // A leave before the grant's own delayed calls ran must not get the robot's preset afterwards.
+        CancelScheduled(nameof(SpawnRobotCamera));
+        Schedule(nameof(DisableRobotParticle), TransformSeconds);
+        Show(ThirdPersonControls, true);
+        Show(SpwanRobotButton, false);
+        if (InstantiatedRobot) Destroy(InstantiatedRobot!);
+        InstantiatedRobot = null;
+        SpwanRobotBool = false;
+        if (powers) Show(powers!.CollsionDetection, true);
+        Show(RobotCanvas, false);
+        SetFreeClimb(true);
+        MarkKiosk(EnviormentRobot, picked: false);
+        MotorbikeBool = false;
+        BackFromForm(heroMovementSmooth: 1f, heroAnimationSmooth: 0.1f, heroRotationSpeed: 8f);
+        Show(PlayerJoystick, true);
+        RewardVideo_SpawnRobot = false;
+        Robot_Bullets = false;
+        HideCarEnterButtons();
+    }
+
+    public void DisableRobotParticle() => EndEffect(RobotCanvas, false);
+
+    // ---- steps the grants and leaves share -------------------------------------------------------
+
+    static readonly SceneObject?[] s_noCanvases = new SceneObject?[4];
+
+    SceneObject?[] LeaveCanvases()
+    {
+        s_noCanvases[0] = BuffaloCanvas;
+        s_noCanvases[1] = GorillaCanvas;
+        s_noCanvases[2] = RobotCanvas;
+        s_noCanvases[3] = HelicopterCanvas;
+        return s_noCanvases;
+    }
+
+    /// <summary>The transformation effect ends: the effect goes and the form's canvas comes up (or goes).</summary>
+    void EndEffect(SceneObject? canvas, bool showCanvas)
+    {
+        var powers = _SuperHeroController;
+        if (powers) Show(powers!.ParticleInstantiatedRobot, false);
+        Show(canvas, showCanvas);
+    }
+
+    /// <summary>A form's camera preset: one value for the three distances, one for the two heights.</summary>
+    void FormCamera(float distance, float height, float lerpRight) =>
+        PlayerCameraValues(distance, distance, distance, height, height, rotationOffSet, forward, lerpRight, Current_right);
+
+    /// <summary>After a built form: back to the gorilla when it is still the character, else to the hero.</summary>
+    void BackFromForm(float heroMovementSmooth, float heroAnimationSmooth, float heroRotationSpeed)
+    {
+        if (GorillaSpawnBool)
+        {
+            FormCamera(4f, 3f, 0f);
+            PlayerLocomotionSpeed(4f, 0.2f, 3f, 5f, 6f, 2f);
+            Show(GorillaCanvas, true);
+            Show(InstantiatedGorilla, true);
+            if (_HeroCamera)
+            {
+                _HeroCamera!.lockCamera = false;
+                _HeroCamera.startSmooth = false;
+            }
+        }
+        else
+        {
+            PlayerLocomotionSpeed(heroMovementSmooth, heroAnimationSmooth, heroRotationSpeed, 2f, 4f, 2f);
+            GetDefaultCameraValues();
+        }
+    }
+
+    /// <summary>Puts a gun in hand away before a form takes over the buttons.</summary>
+    void PutWeaponAway()
+    {
+        if (!EquipGunBool) return;
+        UnequipWeapon();
+        Show(UnequipWeapnsButton, false);
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = true;
+            powers.VehicleFocus = false;
+        }
+        EquipGunBool = false;
+        GunBullets = false;
+        Show(PlayerShootingControls, false);
+        Show(PlayerMeleeControls, true);
+    }
+
+    /// <summary>The gorilla's offer ends; the gorilla itself stays the character and wears the new form.</summary>
+    void EndGorillaOffer()
+    {
+        if (!GorillaSpawnBool) return;
+        MarkKiosk(EnviormentGorilla, picked: false);
+        Show(GorillaCanvas, false);
+        Show(GorillaButton, false);
+        PutWeaponAway();
+    }
+
+    /// <summary>Another built form ends inside a grant: its kiosk back, its canvas and button gone, its body destroyed.</summary>
+    void EndBuiltForm(ref SceneObject? instance, SceneObject? kiosk, SceneObject? canvas, SceneObject? button, ref bool active)
+    {
+        MarkKiosk(kiosk, picked: false);
+        active = false;
+        Show(canvas, false);
+        Show(button, false);
+        if (instance) Destroy(instance!);
+        instance = null;
+    }
+
+    /// <summary>A kiosk whose offer is in use is hidden and marked; given back, it shows and is free again.</summary>
+    static void MarkKiosk(SceneObject? kiosk, bool picked)
+    {
+        if (!kiosk) return;
+        kiosk!.SetActive(!picked);
+        var marker = kiosk.Get<DummyRobots>();
+        if (marker) marker!.PickedUp = picked;
+    }
+
+    void SetFreeClimb(bool on)
+    {
+        var powers = _SuperHeroController;
+        var climb = powers ? powers!.Object.Get<com.quorvant.games.kxFreeClimb>() : null;
+        if (climb) climb!.Enabled = on;
+    }
+}

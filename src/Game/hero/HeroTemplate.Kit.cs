@@ -54,6 +54,8 @@ public static partial class HeroTemplate
         hero.Add<kxGrapplingRopeShooter>();
         // The game's climb first, so the body extras keep it instead of adding the kit's.
         hero.Add<kxFreeClimb>();
+        // The car rider goes before the bike's, so a press at a car door boards the car and the bike sees it.
+        hero.Add<kxVehicleRiderShooter>();
         ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());
         KitBodySetup.AddBodyExtras(hero);
 

@@ -18,6 +18,7 @@ public partial class colliiondetection : Script
         var powers = Powers;
         if (powers) powers!.k_OnCollisionEnter(other);
         OfferEnter(other);
+        CarDoorEnter(other);
     }
 
     public override void OnTriggerStay(Collider other) => Powers.Alive()?.k_OnCollisionStay(other);
@@ -26,5 +27,6 @@ public partial class colliiondetection : Script
     {
         Powers.Alive()?.k_OnTriggerExit(other);
         OfferExit(other);
+        CarDoorExit(other);
     }
 }

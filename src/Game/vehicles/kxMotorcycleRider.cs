@@ -269,8 +269,8 @@ public abstract partial class kxMotorcycleRider : kxBehaviour, IOrvikAbility
         var hub = Hub;
         if (hub != null && hub.IsVehicleRiderAvailable)
         {
-            int s = hub.orvikVehicleRider!.VehicleRiderState;
-            if (s == kxVehicleRider.RidingStateEnter || s == kxVehicleRider.RidingStateExit) return;
+            var s = hub.orvikVehicleRider!.VehicleRiderState;
+            if (s == VehicleRidingState.Enter || s == VehicleRidingState.Exit) return;
         }
         if (!enterInput.GetButtonDown()) return;
         Log.Info("EnterEntryCondition Input Point");

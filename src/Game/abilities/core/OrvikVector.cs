@@ -66,4 +66,14 @@ public static class OrvikVector
         float.IsFinite(force.X) ? force.X : 0f,
         float.IsFinite(force.Y) ? force.Y : 0f,
         float.IsFinite(force.Z) ? force.Z : 0f);
+
+    /// <summary><paramref name="forward"/> raised by <paramref name="angle"/> degrees toward world up.</summary>
+    public static Vector3 UpAngleDirection(float angle, Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-10f) return Vector3.UnitY;
+        flat = Vector3.Normalize(flat);
+        float r = angle * MathX.Deg2Rad;
+        return flat * MathF.Cos(r) + Vector3.UnitY * MathF.Sin(r);
+    }
 }

@@ -87,6 +87,14 @@ public static class TrafficCarModels
         var hoodBox = hood.Add<BoxCollider>();
         hoodBox.Size = new Vector3(shape.Width * 0.95f, shape.Height * 0.5f, 1.1f);
 
+        // A zone along the driver's side where the hero can take the car over.
+        var door = Part(root, "DoorZone", new Vector3(-shape.Width * 0.5f - 0.6f, 1f, 0f));
+        door.Tag = "TrafficCarDoor";
+        door.Layer = GameLayers.Zone;
+        var doorBox = door.Add<BoxCollider>();
+        doorBox.IsTrigger = true;
+        doorBox.Size = new Vector3(1.2f, 2f, shape.Length * 0.6f);
+
         var vehicle = root.Add<TrafficKitVehicle>();
         vehicle.halfLength = shape.Length * 0.5f;
         vehicle.wheelRadius = w;

@@ -1,0 +1,196 @@
+using com.quorvant.games;
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.Physics;
+using HeroGame.Hero;
+using HeroGame.Scenes;
+using HeroGame.Vehicles;
+
+namespace HeroGame.Tests.Vehicles;
+
+/// <summary>A flat yard with a rideable kit car at the origin facing +z and the hero at its driver's door.</summary>
+public sealed class CarRideTests : IDisposable
+{
+    private readonly GameTestWorld world;
+    private readonly SceneObject hero;
+    private readonly kxVehicleRiderShooter rider;
+    private readonly kxCarAssistantDREX car;
+
+    public CarRideTests()
+    {
+        world = new GameTestWorld();
+        InputDevice.ReleaseAll();
+        Prefs.UseMemory();
+        GameLayers.Register();
+        world.Box(new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f), "Ground");
+        var root = new SceneObject("Car");
+        root.SetActive(false);
+        RideableCarBuilder.Build(root, new Color(0.2f, 0.4f, 0.9f, 1f));
+        root.SetActive(true);
+        car = root.Get<kxCarAssistantDREX>()!;
+        var cam = new SceneObject("VehicleCamera");
+        var c = cam.Add<HeroEngine.Rendering.Camera>();
+        cam.Add<kxVehicleCamera>().localCamera = c;
+        cam.SetActive(false);
+        hero = HeroTemplate.Build(0, new Vector3(-8f, 0.05f, 0f), 90f);
+        rider = hero.Get<kxVehicleRiderShooter>()!;
+        world.Tick(30);
+        // Steps up to the door, facing the car.
+        hero.Get<RigidBody>()!.Position = new Vector3(-2.6f, 0.05f, 0f);
+        world.Tick(10);
+    }
+
+    public void Dispose()
+    {
+        InputDevice.ReleaseAll();
+        world.Dispose();
+    }
+
+    private void Press(string key)
+    {
+        InputDevice.Set(key, true);
+        world.Tick(2);
+        InputDevice.Set(key, false);
+        world.Tick();
+    }
+
+    private VehicleEntrySeat Seat => car.entryList[0].seatList[0];
+
+    private void Board()
+    {
+        Press("E");
+        world.TickSeconds(RideableCarBuilder.BoardSeconds + 0.3f);
+        Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+    }
+
+    [Fact]
+    public void TheDoorTrigger_HandsTheSeatOver_AndEBoardsThroughTheDoor()
+    {
+        Assert.Same(car, rider.vehicleAssistant);
+        Assert.Equal(0, rider.seatIndex);
+        Press("E");
+        Assert.Equal(VehicleRidingState.Enter, rider.VehicleRiderState);
+        Assert.True(rider.isOnAction);
+        Assert.Equal(VehicleSeatState.Enter, Seat.seatState);
+        world.TickSeconds(0.3f);
+        // The door swings open while he climbs in.
+        Assert.True(MathF.Abs(car.entryList[0].doorModel!.Transform.LocalEulerAngles.Y) > 20f);
+        world.TickSeconds(RideableCarBuilder.BoardSeconds);
+        Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+        Assert.Equal(VehicleRidingMode.Driving, rider.VehicleRidingModeState);
+        Assert.Equal(VehicleSeatState.Occupied, Seat.seatState);
+        Assert.Same(rider, Seat.rider);
+        Assert.True(car.IsOnAction);
+        Assert.True(car.isPlayerOnBoard);
+        Assert.True(car.drex!.engineRunning);
+        Assert.True(car.Get<HeroGame.Kits.CarPhysics.CarKitPlayerInput>()!.Enabled);
+        Assert.Same(Seat.seat, hero.Transform.Parent);
+        Assert.Equal(kxVehicleCamera.VehicleCameraMode.Inside, car.vehicleCamera!.cameraMode);
+    }
+
+    [Fact]
+    public void AParkedCar_IsLeftThroughTheDoor_OntoTheExitPoint()
+    {
+        Board();
+        world.TickSeconds(0.5f);
+        Press("Q");
+        Assert.Equal(VehicleRidingState.Exit, rider.VehicleRiderState);
+        world.TickSeconds(RideableCarBuilder.BoardSeconds + 0.3f);
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.False(rider.isOnAction);
+        Assert.Null(hero.Transform.Parent);
+        Assert.Equal(VehicleSeatState.None, Seat.seatState);
+        Assert.False(car.isPlayerOnBoard);
+        Assert.False(car.Get<HeroGame.Kits.CarPhysics.CarKitPlayerInput>()!.Enabled);
+        var exit = car.entryList[0].exitCheckPoint!.Position;
+        Assert.True(MathF.Abs(hero.Transform.Position.X - exit.X) < 0.3f, hero.Transform.Position.ToString());
+    }
+
+    [Theory]
+    [InlineData(1.5f, false)] // above the exit speed of 1: refused
+    [InlineData(4.9f, false)]
+    [InlineData(5f, true)] // thrown out from 5
+    public void TheExitButton_AtSpeed_RefusesOrThrowsTheHeroOut(float speed, bool thrown)
+    {
+        Board();
+        car.speed = speed;
+        rider.ExitVehicle();
+        if (!thrown)
+        {
+            Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+            return;
+        }
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.True(rider.HasInterrupted);
+        var v = hero.Get<RigidBody>()!.Velocity;
+        Assert.Equal(8f, v.Length(), 2);
+        Assert.True(v.X < -7.9f, v.ToString()); // toward the exit point on the car's left
+    }
+
+    [Theory]
+    [InlineData(29.9f, false)]
+    [InlineData(30f, true)]
+    public void ACrashAhead_ThrowsTheDriverOut_OnlyFromTheCrashSpeed(float speed, bool ejected)
+    {
+        Board();
+        world.Box(car.Transform.Position + new Vector3(0f, 1f, RideableCarBuilder.Length * 0.5f + 0.5f), new Vector3(4f, 2f, 0.4f), "Wall");
+        int crashes = 0;
+        car.OnCrash.AddListener(_ => crashes++);
+        car.rb!.Velocity = new Vector3(0f, 0f, speed);
+        car.PhysicsUpdate();
+        Assert.Equal(ejected ? 1 : 0, crashes);
+        Assert.Equal(ejected ? VehicleRidingState.None : VehicleRidingState.Riding, rider.VehicleRiderState);
+        if (ejected) Assert.Equal(45f, hero.Get<RigidBody>()!.Velocity.Length(), 1);
+    }
+
+    [Fact]
+    public void Interrupt_DuringBoarding_LeavesTheHeroFreeAndUpright_AndTheSeatEmpty()
+    {
+        Press("E");
+        world.TickSeconds(0.4f);
+        rider.Interrupt();
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.False(rider.isOnAction);
+        Assert.True(rider.HasInterrupted);
+        Assert.Null(hero.Transform.Parent);
+        Assert.Equal(VehicleSeatState.None, Seat.seatState);
+        Assert.True(Vector3.Dot(hero.Transform.Up, Vector3.UnitY) > 0.999f);
+        Assert.False(hero.Get<RigidBody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void LeavingTheDoorTrigger_TakesTheHandOverBack()
+    {
+        Assert.Same(car, rider.vehicleAssistant);
+        hero.Get<RigidBody>()!.Position = new Vector3(-12f, 0.05f, 0f);
+        world.Tick(5);
+        Assert.Null(rider.vehicleAssistant);
+        Press("E");
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+    }
+
+    [Fact]
+    public void ADeadCar_CannotBeBoarded_ButCanBeLeftAtAnySpeed()
+    {
+        Board();
+        car.TakeDamage(new HeroGame.Kits.ThirdPerson.KitDamage { damageValue = 1000 });
+        Assert.True(car.isDead);
+        Assert.False(car.EnterEntryCondition());
+        Assert.Null(car.drex);
+        car.speed = 3f;
+        Assert.True(car.ExitEntryCondition());
+    }
+
+    [Fact]
+    public void AVehicleThatDestroysItself_LetsTheSeatedPlayerGoFirst()
+    {
+        Board();
+        car.destroySelf = true;
+        car.TakeDamage(new HeroGame.Kits.ThirdPerson.KitDamage { damageValue = 1000 });
+        Assert.Null(hero.Transform.Parent);
+        Assert.False(rider.lockInput);
+        world.TickSeconds(car.destroyDelay + 0.2f);
+        Assert.True(hero);
+        Assert.False(car);
+    }
+}

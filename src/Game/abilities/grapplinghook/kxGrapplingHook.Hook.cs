@@ -218,24 +218,9 @@ public partial class kxGrapplingHook
             return;
         }
         throwTimer += Time.Delta;
-        bool left = false;
-        var animator = HubAnimator;
-        if (animator && animator!.HasState(ThrowStateName))
-        {
-            int layer = LayerOf(animator, ThrowStateHash);
-            bool inThrow = animator.CurrentState(layer).Hash == ThrowStateHash || animator.NextState(layer).Hash == ThrowStateHash;
-            if (inThrow) throwStateSeen = true;
-            else left = throwStateSeen;
-        }
+        bool left = OrvikPullStep.LeftThrowState(HubAnimator, ThrowStateName, ThrowStateHash, ref throwStateSeen);
         // Through Interrupt, so the weapon variants give their locks back too.
         if (left || throwTimer > throwTimeout) Interrupt();
-    }
-
-    private static int LayerOf(Animator animator, int stateHash)
-    {
-        for (int i = 0; i < animator.LayerCount; i++)
-            if (animator.Graph?.Layers[i].FindState(stateHash) != null) return i;
-        return 0;
     }
 
     public void UpdateGrapplingHookTarget()

@@ -137,16 +137,7 @@ public abstract partial class kxGrapplingRope
             return;
         }
         throwTimer += Time.Delta;
-        bool left = false;
-        var animator = HubAnimator;
-        if (animator && animator!.HasState(ThrowStateName))
-        {
-            bool inThrow = false;
-            for (int i = 0; i < animator.LayerCount && !inThrow; i++)
-                inThrow = animator.CurrentState(i).Hash == ThrowStateHash || animator.NextState(i).Hash == ThrowStateHash;
-            if (inThrow) throwStateSeen = true;
-            else left = throwStateSeen;
-        }
+        bool left = OrvikPullStep.LeftThrowState(HubAnimator, ThrowStateName, ThrowStateHash, ref throwStateSeen);
         if (left || throwTimer > throwTimeout) Interrupt();
     }
 

@@ -1,6 +1,8 @@
+using HeroEngine.Animation;
+
 namespace com.quorvant.games;
 
-/// <summary>The step the hook and the rope share while they pull the hero along.</summary>
+/// <summary>The steps the hook and the rope share while they throw and pull the hero along.</summary>
 public static class OrvikPullStep
 {
     /// <summary>True when the pull is over: the hero is within <paramref name="arriveRadius"/> of the end,
@@ -14,5 +16,17 @@ public static class OrvikPullStep
         hub.ReduceStamina(stamina, true);
         hub.currentStaminaRecoveryDelay = recoveryDelay;
         return false;
+    }
+
+    /// <summary>True once the animator has been in (or entering) the throw state and is no longer: the throw was cut
+    /// before its pull began. <paramref name="seen"/> carries "was in it" from frame to frame.</summary>
+    public static bool LeftThrowState(Animator? animator, string stateName, int stateHash, ref bool seen)
+    {
+        if (!animator || !animator!.HasState(stateName)) return false;
+        bool inThrow = false;
+        for (int i = 0; i < animator.LayerCount && !inThrow; i++)
+            inThrow = animator.CurrentState(i).Hash == stateHash || animator.NextState(i).Hash == stateHash;
+        if (inThrow) { seen = true; return false; }
+        return seen;
     }
 }

@@ -84,8 +84,9 @@ public static partial class HeroTemplate
         var kit = KitHumanoidController.Create();
         var b = KitHumanoidController.Builder(ControllerName);
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
-            .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
+            .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction)).Behaviour(HeroClimbAndRollStates.RollThump)
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        HeroClimbAndRollStates.AddClimbStates(b);
         SuperPowerAnimatorLayer.AddBaseStates(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);

@@ -23,7 +23,8 @@ public class YouTubeVideoPlayer : Script
         var settings = GameSettings.Current;
         if (string.IsNullOrWhiteSpace(settings.VideoApiKey))
         {
-            Log.Warning("Failed to get video URL: " + NoKey);
+            // The usual state of a build nobody gave a key: worth a line, not a warning.
+            Log.Info("Failed to get video URL: " + NoKey);
             yield break;
         }
         var request = WebRequest.Get(WebRequest.BuildUrl(settings.VideoApiUrl,

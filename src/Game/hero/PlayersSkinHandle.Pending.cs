@@ -53,6 +53,19 @@ public partial class PlayersSkinHandle
     /// <summary>The robot's gun launcher, once robots exist.</summary>
     com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
 
-    /// <summary>Codes 18 to 25: the missions and mini-games a kiosk offers.</summary>
-    public void GrantMission(int code) => NotAvailableYet("Mission " + code);
+    void GrantFishMission() => NotAvailableYet("Mission 18");
+
+    void GrantBottleShooting() => NotAvailableYet("Mission 19");
+
+    void GrantCarParking() => NotAvailableYet("Mission 20");
+
+    void GrantMegaRamp() => NotAvailableYet("Mission 21");
+
+    void GrantCarMission() => NotAvailableYet("Mission 22");
+
+    void GrantHeliMission() => NotAvailableYet("Mission 23");
+
+    void GrantBoatMission() => NotAvailableYet("Mission 24");
+
+    void GrantDuckShooting() => NotAvailableYet("Mission 25");
 }

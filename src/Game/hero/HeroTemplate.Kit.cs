@@ -89,6 +89,7 @@ public static partial class HeroTemplate
         HeroClimbAndRollStates.AddClimbStates(b);
         SuperPowerAnimatorLayer.AddBaseStates(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
+        CarRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
         SuperPowerAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);

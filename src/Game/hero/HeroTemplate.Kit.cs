@@ -57,6 +57,9 @@ public static partial class HeroTemplate
         // The car rider goes before the bike's, so a press at a car door boards the car and the bike sees it.
         hero.Add<kxVehicleRiderShooter>();
         ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());
+        // After the riders, where the body extras put the kit's own: the bike rider reads E before the ladder.
+        hero.Add<kxGenericAction>();
+        hero.Add<kxLadderAction>();
         KitBodySetup.AddBodyExtras(hero);
 
         if (!hero.IsTemplate) KitBodySetup.AddCamera(hero, SharedCamera());

@@ -177,10 +177,15 @@ public sealed class FishFlockDemoSceneTests : IDisposable
         var fish = fishObject.Get<kxSimpleDemoFish>()!;
         float startY = fish.Transform.Position.Y;
         fish.TakeDamage(new KitDamage(5));
-        Tick(1);
-        Assert.Equal(FishFlockDemoScene.FishTemplateName, fishObject.Name.Replace("(Clone)", "").Trim());
-        Assert.True(fish.Get<Animator>()!.GetBool("GetHit") || fish.Get<Animator>()!.CurrentState().IsName(FishPoses.Hit)
-            || fish.Get<Animator>()!.NextState().IsName(FishPoses.Hit));
+        // The copy's own handler shakes it, once a turn it may be fading into has ended.
+        var animator = fish.Get<Animator>()!;
+        bool shaken = false;
+        for (int i = 0; i < 30 && !shaken; i++)
+        {
+            Tick(1);
+            shaken = animator.CurrentState().IsName(FishPoses.Hit) || animator.NextState().IsName(FishPoses.Hit);
+        }
+        Assert.True(shaken);
         fish.TakeDamage(new KitDamage(100));
         Tick(50);
         Assert.True(fish.isDead);

@@ -67,7 +67,7 @@ public sealed class CityClimbingTests : IDisposable
         Assert.True(ladder.isUsingLadder);
         InputDevice.Set("W", true);
         Tick(30);
-        Assert.True(Plays(animator, KitLadderAction.ClimbState));
+        Assert.True(Plays(animator, KitLadderAction.ClimbState), $"{animator.CurrentState(0)} {animator.NextState(0)} {ladder.GetType().Name} {ladder.isUsingLadder}");
         Assert.Equal(1f, animator.GetFloat("VerticalInput"));
         Tick(200);
         InputDevice.Set("W", false);

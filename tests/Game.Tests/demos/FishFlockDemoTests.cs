@@ -173,7 +173,8 @@ public sealed class FishFlockDemoSceneTests : IDisposable
     public void AKilledFishFallsLeavesOnePearlLeavesTheSchoolAndStopsAnimating()
     {
         Assert.Equal(30, kxSimpleDemoFlock.fishList.Count);
-        var fishObject = kxSimpleDemoFlock.fishList[4];
+        // The highest fish, so it has room to fall above the sea bed.
+        var fishObject = kxSimpleDemoFlock.fishList.OrderByDescending(f => f.Transform.Position.Y).First();
         var fish = fishObject.Get<kxSimpleDemoFish>()!;
         float startY = fish.Transform.Position.Y;
         fish.TakeDamage(new KitDamage(5));

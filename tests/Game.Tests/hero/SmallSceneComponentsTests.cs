@@ -198,6 +198,20 @@ public class SmallSceneComponentsTests
     }
 
     [Fact]
+    public void The_bike_stays_with_its_rider_aboard_however_far_the_rider_is_moved()
+    {
+        using var world = new GameTestWorld();
+        var bike = world.Object("Bike");
+        var hero = world.Object("Hero", bike);
+        var manager = bike.Add<BikeManager>();
+        world.Tick();
+        manager.player = hero;
+        hero.Transform.Position = new Vector3(300f, 0f, 0f);
+        world.Tick(3);
+        Assert.True(bike.ActiveSelf);
+    }
+
+    [Fact]
     public void The_wanderer_keeps_its_height_and_walks_to_points_within_its_radius()
     {
         using var world = new GameTestWorld();

@@ -13,7 +13,9 @@ public class BikeManager : Script
     public override void Update()
     {
         if (!player) return;
-        bool near = Vector3.Distance(Transform.Position, player!.Transform.Position) <= distanceThreshold;
+        // Never with the hero aboard: switching the bike off would hide its rider with it.
+        if (player!.Transform.IsChildOf(Transform)) return;
+        bool near = Vector3.Distance(Transform.Position, player.Transform.Position) <= distanceThreshold;
         if (near != Object.ActiveSelf) Object.SetActive(near);
     }
 }

@@ -39,7 +39,8 @@ public static class CityExtras
         // The scene's bike goes away once the hero has left it 50 m behind, until the hub brings it again.
         sceneBike.Alive()?.Add<BikeManager>();
         // The phone sits over the minimap while it is open; closed, the minimap is back on top.
-        hud?.Lookup("MobileCanvas").Alive()?.Add<CanvasSortOrderToggle>();
+        var phone = hud == null ? null : hud.Lookup("MobileCanvas");
+        if (phone) phone!.Add<CanvasSortOrderToggle>();
         var weather = Weather(root);
         var fps = Child(root, "FpsLabel").Add<Fps>();
         // The label shows only on request (F2), so the corner stays clear in normal play.

@@ -92,7 +92,7 @@ public static class GameScene
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
-        CityExtras.Build();
+        CityExtras.Build(hud, bike.Object);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

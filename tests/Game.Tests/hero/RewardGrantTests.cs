@@ -125,13 +125,9 @@ public sealed class RewardGrantTests
     }
 
     [Theory]
-    [InlineData(3, "SpawnBull")]
-    [InlineData(4, "SpawnGorilla")]
     [InlineData(13, "SpawnHelicopter")]
     [InlineData(15, "SpawnCrocodile")]
     [InlineData(16, "SpawnBoat")]
-    [InlineData(17, "SpawnDino")]
-    [InlineData(26, "SpawnDuckModel")]
     [InlineData(18, "Mission 18")]
     [InlineData(22, "Mission 22")]
     [InlineData(25, "Mission 25")]

@@ -92,6 +92,7 @@ public static partial class HeroTemplate
         SuperPowerAnimatorLayer.AddBaseStates(b);
         baseStates?.Invoke(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
+        CarRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);
         SuperPowerAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);
         HookAndFlightAnimatorLayer.AddTo(b, p => kit.FindParameter(p) != null);

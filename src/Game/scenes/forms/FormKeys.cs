@@ -22,10 +22,12 @@ public class FormKeys : Script
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
-        bool guns = hub!.SpwanRobotBool || hub.SpwanDinoBool;
+        // The flight sets the robot's and the buffalo's flags too (they keep kiosks shut), so the form's own body decides.
+        bool robot = hub!.SpwanRobotBool && hub.InstantiatedRobot, buffalo = hub.BuffaloSpawnBool && hub.InstantiatedBuffalo;
+        bool guns = robot || (hub.SpwanDinoBool && hub.InstantiatedDino);
         if (Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton))
         {
-            if (Leave(hub))
+            if (Leave(hub, robot, buffalo))
             {
                 Fire(false);
                 return;
@@ -34,7 +36,7 @@ public class FormKeys : Script
         bool attack = Input.MouseButtonDown(0) || Input.PadButtonDown(firePadButton);
         Fire(guns && (Input.MouseButton(0) || Input.PadButtonHeld(firePadButton)));
         if (guns) return;
-        if (hub.BuffaloSpawnBool)
+        if (buffalo)
         {
             if (attack) Charge(hub);
             return;
@@ -46,11 +48,11 @@ public class FormKeys : Script
     }
 
     /// <summary>The form's own exit, only for a form that is on.</summary>
-    static bool Leave(PlayersSkinHandle hub)
+    static bool Leave(PlayersSkinHandle hub, bool robot, bool buffalo)
     {
-        if (hub.SpwanRobotBool) hub.DisableSpwanRobot();
+        if (robot) hub.DisableSpwanRobot();
         else if (hub.SpwanDinoBool) hub.DisableSpwanDino();
-        else if (hub.BuffaloSpawnBool) hub.DisableSpwanBull();
+        else if (buffalo) hub.DisableSpwanBull();
         else if (hub.GorillaSpawnBool) hub.DisableSpwanGorilla();
         else if (hub.DuckModelSpawnBool) hub.DisableSpawnDuckModel();
         else return false;

@@ -23,7 +23,7 @@ public static class BeastBodies
         [(Poses.Punch, 0.8f), (Poses.Punch, 0.8f), (Poses.Pick, 1.0f), (Poses.Kick, 0.7f), (Poses.Throw, 1.1f)];
 
     public static readonly Color Fur = new(0.13f, 0.12f, 0.12f, 1f);
-    static readonly Color Face = new(0.32f, 0.27f, 0.24f, 1f);
+    static readonly Color Face = new(0.42f, 0.36f, 0.32f, 1f);
     public static readonly Color Feathers = new(0.98f, 0.85f, 0.2f, 1f);
     static readonly Color Beak = new(0.98f, 0.5f, 0.1f, 1f);
     static readonly Color Wing = new(0.97f, 0.97f, 0.93f, 1f);
@@ -33,15 +33,24 @@ public static class BeastBodies
     {
         var body = Character(GorillaName, at, yaw, new Vector3(1.45f, 1.25f, 1.4f), Fur, GorillaStates);
         var rig = body.Get<Rig>()!;
-        Look(rig, HumanBone.Chest, PrimitiveShape.Sphere, new(0f, 0.05f, 0.02f), new(0.55f, 0.45f, 0.4f), Fur);
-        Look(rig, HumanBone.Chest, PrimitiveShape.Box, new(0f, 0.02f, 0.14f), new(0.34f, 0.26f, 0.12f), Face);
-        Look(rig, HumanBone.Head, PrimitiveShape.Sphere, new(0f, 0.12f, 0f), new(0.3f, 0.3f, 0.3f), Fur);
-        Look(rig, HumanBone.Head, PrimitiveShape.Box, new(0f, 0.08f, 0.12f), new(0.2f, 0.16f, 0.1f), Face);
-        Look(rig, HumanBone.Head, PrimitiveShape.Box, new(0f, 0.17f, 0.13f), new(0.24f, 0.05f, 0.08f), Fur);
-        foreach (var arm in new[] { HumanBone.LeftUpperArm, HumanBone.RightUpperArm, HumanBone.LeftLowerArm, HumanBone.RightLowerArm })
-            Look(rig, arm, PrimitiveShape.Capsule, new(0f, -0.15f, 0f), new(0.2f, 0.2f, 0.2f), Fur);
+        // Broad, hunched and long in the arm: a hump behind the neck, a bare chest and face, big fists.
+        Look(rig, HumanBone.Chest, PrimitiveShape.Sphere, new(0f, 0.05f, 0.02f), new(0.62f, 0.5f, 0.45f), Fur);
+        Look(rig, HumanBone.Chest, PrimitiveShape.Sphere, new(0f, 0.22f, -0.1f), new(0.45f, 0.3f, 0.35f), Fur);
+        Look(rig, HumanBone.Chest, PrimitiveShape.Box, new(0f, 0.0f, 0.17f), new(0.36f, 0.28f, 0.12f), Face);
+        Look(rig, HumanBone.Head, PrimitiveShape.Sphere, new(0f, 0.12f, 0f), new(0.32f, 0.32f, 0.32f), Fur);
+        Look(rig, HumanBone.Head, PrimitiveShape.Box, new(0f, 0.07f, 0.13f), new(0.22f, 0.18f, 0.1f), Face);
+        Look(rig, HumanBone.Head, PrimitiveShape.Box, new(0f, 0.17f, 0.15f), new(0.27f, 0.06f, 0.09f), Fur);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Look(rig, HumanBone.Head, PrimitiveShape.Sphere, new(side * 0.16f, 0.12f, 0f), new(0.07f, 0.09f, 0.05f), Face);
+            Look(rig, HumanBone.Head, PrimitiveShape.Sphere, new(side * 0.05f, 0.13f, 0.185f), new(0.04f, 0.04f, 0.02f), Eye);
+        }
+        foreach (var arm in new[] { HumanBone.LeftUpperArm, HumanBone.RightUpperArm })
+            Look(rig, arm, PrimitiveShape.Capsule, new(0f, -0.14f, 0f), new(0.27f, 0.24f, 0.27f), Fur);
+        foreach (var arm in new[] { HumanBone.LeftLowerArm, HumanBone.RightLowerArm })
+            Look(rig, arm, PrimitiveShape.Capsule, new(0f, -0.16f, 0f), new(0.22f, 0.24f, 0.22f), Fur);
         foreach (var hand in new[] { HumanBone.LeftHand, HumanBone.RightHand })
-            Look(rig, hand, PrimitiveShape.Sphere, new(0f, -0.05f, 0f), new(0.16f, 0.16f, 0.16f), Face);
+            Look(rig, hand, PrimitiveShape.Sphere, new(0f, -0.06f, 0f), new(0.2f, 0.2f, 0.2f), Face);
 
         var controller = body.Add<BuffaloController>();
         controller.Buffalo = body.Transform.Find("PlayerFbx")!.Object;

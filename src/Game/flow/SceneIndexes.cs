@@ -26,6 +26,9 @@ public static class SceneIndexes
     public const int FormGorilla = 85;
     public const int FormDino = 86;
     public const int FormDuckModel = 87;
+    public const int MissionBottles = 80;
+    public const int MissionDucks = 81;
+    public const int MissionCar = 82;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;

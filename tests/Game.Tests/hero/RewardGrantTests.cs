@@ -129,8 +129,6 @@ public sealed class RewardGrantTests
     [InlineData(15, "SpawnCrocodile")]
     [InlineData(16, "SpawnBoat")]
     [InlineData(18, "Mission 18")]
-    [InlineData(22, "Mission 22")]
-    [InlineData(25, "Mission 25")]
     public void GrantsNotInTheGameYet_SayWhatIsMissing_AndLeaveNoGrantFlagBehind(int code, string what)
     {
         using var city = new HeroKitCity();

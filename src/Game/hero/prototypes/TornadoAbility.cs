@@ -32,7 +32,8 @@ public class TornadoAbility : Script
             var c = _hits[i];
             _hits[i] = null!;
             if (!c || c.Object.Tag != TrafficCarTag) continue;
-            var body = c.AttachedBody ?? c.Object.FindInParents<RigidBody>();
+            var body = c.AttachedBody;
+            if (!body) body = c.Object.FindInParents<RigidBody>();
             if (!body || vehicles.Contains(body!)) continue;
             // Listed before the routine's first step, so a second collider of the same car starts nothing.
             vehicles.Add(body!);

@@ -74,7 +74,8 @@ public static class MissionsSetup
         var drivable = Templates.Get("RideCar Mission").Alive() ?? Templates.Create("RideCar Mission", root =>
         {
             RideableCarBuilder.Build(root, MissionPaint);
-            var ram = root.Add<kxVWDealPhysicalDamage>();
+            var ram = root.Add<RamDamage>();
+            ram.dealTriggerType = kxVWDealDamage.DealTriggerType.Collider;
             ram.targetLayerMask = ~0;
             ram.targetTagMask.Add(TrafficCarModels.Tag);
             ram.damageVelocity = new kxFloatMinMax(WreckingSpeed * 0.5f, WreckingSpeed);
@@ -82,7 +83,7 @@ public static class MissionsSetup
         });
         var parked = new SceneObject(PlayersSkinHandle.MissionCarName);
         parked.Transform.SetParent(kiosk!.Transform, false);
-        parked.Transform.LocalPosition = new Vector3(4.5f, 0f, 0f);
+        parked.Transform.LocalPosition = new Vector3(-4.5f, 0f, 0f);
         VehicleParts.Piece(parked, "Body", PrimitiveShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 0.7f, 4.2f), MissionPaint);
         VehicleParts.Piece(parked, "Cabin", PrimitiveShape.Box, new Vector3(0f, 1.2f, -0.3f), new Vector3(1.6f, 0.55f, 2f), new Color(0.2f, 0.25f, 0.3f, 1f));
         foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })

@@ -5,6 +5,7 @@ using HeroEngine.Rendering;
 using HeroGame.Kits.CarPhysics;
 using HeroGame.Kits.MiniMap;
 using HeroGame.Scenes;
+using HeroEngine.UI;
 
 namespace HeroGame.Vehicles;
 
@@ -106,6 +107,7 @@ public static class RideableCarBuilder
         car.crashCaster.origin = new Vector3(0f, 0.9f, Length * 0.5f);
         car.obstacleLayerMask = 1 << 0 | 1 << 12;
         Weapons(root, car);
+        AmmoPanel(root);
 
         // In front of the door: walking up to it facing the car hands the driver's seat over.
         var zone = Child(root, "DoorTrigger", new Vector3(-half - 0.9f, 1f, 0f));
@@ -157,6 +159,30 @@ public static class RideableCarBuilder
         var rockets = Child(root, "RocketLauncher", Vector3.Zero).Object;
         car.rocketLauncher = RocketRig.Rack(rockets, "Car rockets", RocketRig.Kind.Homing,
             [new Vector3(-0.3f, 1.9f, -0.3f), new Vector3(0.3f, 1.9f, -0.3f)], RocketsPerTube, root.Transform, hit);
+    }
+
+    static SceneObject? s_ammoRow;
+
+    /// <summary>The gun's rounds, top right under the minimap, while the car is driven.</summary>
+    static void AmmoPanel(SceneObject root)
+    {
+        var canvas = Hud.Canvas("CarAmmoCanvas", 3, root).Object;
+        var panel = Hud.Panel(canvas, "AmmoPanel", 1040, 250, 220, 44, new Color(0.05f, 0.06f, 0.09f, 0.7f)).Object;
+        panel.SetActive(false);
+        var hud = canvas.Add<kxDREXAmmo2DHUD>();
+        hud.ammoPanel = panel;
+        if (!s_ammoRow) s_ammoRow = Templates.Create("CarAmmoRow", row =>
+        {
+            // The row fills the panel it is put in.
+            var rect = row.Add<UiRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            var item = row.Add<kxVehicleAmmoItem>();
+            item.nameText = Hud.Text(row, "Name", 10, 0, 130, 44, "", 18f, TextAlignment.MiddleLeft);
+            item.amountText = Hud.Text(row, "Amount", 140, 0, 70, 44, "", 22f, TextAlignment.MiddleRight, new Color(1f, 0.8f, 0.3f, 1f));
+        });
+        hud.weaponItemPrefab = s_ammoRow;
     }
 
     static Transform Child(SceneObject parent, string name, Vector3 local)

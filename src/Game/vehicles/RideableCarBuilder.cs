@@ -4,6 +4,7 @@ using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroGame.Kits.CarPhysics;
 using HeroGame.Kits.MiniMap;
+using HeroGame.Kits.ThirdPerson;
 using HeroGame.Scenes;
 using HeroEngine.UI;
 
@@ -32,10 +33,10 @@ public static class RideableCarBuilder
     public static readonly Vector3 WheelSpot = new(-0.42f, 1.22f, 0.42f);
     public const float WheelRadius = 0.19f;
 
-    public static SceneObject Template(string name, Color paint) =>
-        Templates.Get(name).Alive() ?? Templates.Create(name, root => Build(root, paint));
+    public static SceneObject Template(string name, Color paint, bool armed = true) =>
+        Templates.Get(name).Alive() ?? Templates.Create(name, root => Build(root, paint, armed));
 
-    public static void Build(SceneObject root, Color paint)
+    public static void Build(SceneObject root, Color paint, bool armed = true)
     {
         root.Layer = VehicleLayer;
         var drive = CarKitBuilder.Build(root, paint, Length, Width);
@@ -94,6 +95,9 @@ public static class RideableCarBuilder
             ikRightFoot = pedals.right,
         });
         var car = root.Add<kxCarAssistantDREX>();
+        // The car HUD's FIRE and ROCKET hold these; the pad's bumpers fire too (its triggers are the pedals).
+        car.gunInput = new KitInput("Mouse0", "RB", "CarGun");
+        car.rocketInput = new KitInput("Mouse1", "LB", "CarRocket");
         car.entryList.Add(entry);
         car.outsidePivot = outside;
         car.insideModeData = new kxInsideModeData();
@@ -106,8 +110,11 @@ public static class RideableCarBuilder
         car.crashCaster = new kxOrvikBoxCast { halfExtents = new Vector3(0.8f, 0.4f, 0.1f), maxDistance = 1f };
         car.crashCaster.origin = new Vector3(0f, 0.9f, Length * 0.5f);
         car.obstacleLayerMask = 1 << 0 | 1 << 12;
-        Weapons(root, car);
-        AmmoPanel(root);
+        if (armed)
+        {
+            Weapons(root, car);
+            AmmoPanel(root);
+        }
 
         // In front of the door: walking up to it facing the car hands the driver's seat over.
         var zone = Child(root, "DoorTrigger", new Vector3(-half - 0.9f, 1f, 0f));

@@ -110,6 +110,8 @@ public static class RideableCarBuilder
         car.crashCaster = new kxOrvikBoxCast { halfExtents = new Vector3(0.8f, 0.4f, 0.1f), maxDistance = 1f };
         car.crashCaster.origin = new Vector3(0f, 0.9f, Length * 0.5f);
         car.obstacleLayerMask = 1 << 0 | 1 << 12;
+        // A blast throws the car, and it comes to rest on its wheels again.
+        root.Add<kxVWExternalForceReceiver>();
         if (armed)
         {
             Weapons(root, car);

@@ -41,7 +41,8 @@ public class kxVWDemoTrigger : KitBehaviour
 
     public override void Start()
     {
-        foreach (var launcher in Launchers()) launcher?.SetEnable(null, null, true);
+        foreach (var launcher in Launchers())
+            if (launcher != null) launcher.SetEnable(null, null, true);
         currentLauncherIndex = LauncherType.Machinegun;
         currentLauncher = null;
         foreach (var launcher in Launchers())

@@ -172,4 +172,28 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.True(hub.PlayerCanvas.ActiveSelf);
         Assert.False(door.ActiveSelf);
     }
+
+    [Fact]
+    public void WalkingIntoATrafficCarsDoorZone_OffersIt_AndEOrPadATakesItOver()
+    {
+        var hero = hub.SelectedPlayer!;
+        var car = EngineObject.FindAll<TrafficKitVehicle>().First(v => v.Object.ActiveInHierarchy && v.isDriving);
+        Assert.NotSame(car.Transform, car.Transform.Root); // the traffic keeps its cars under its own container
+        var zone = car.Object.FindAllInChildren<HeroEngine.Physics.BoxCollider>(true).First(c => c.Object.CompareTag("TrafficCarDoor"));
+        for (int i = 0; i < 5; i++)
+        {
+            hero.Get<HeroEngine.Physics.RigidBody>()!.Position = zone.Transform.Position - Vector3.UnitY * 0.9f;
+            Tick(1);
+        }
+        Assert.True(ui.TraficCarEnterButton!.ActiveInHierarchy);
+        Assert.Same(car.Transform, ui.TraficCarPos);
+        Assert.Same(car.Get<TrafficCarSpawner>()!.NewTrafficCar, ui.DREXTraficCarModel);
+        InputDevice.Set("E", true);
+        Tick(1);
+        InputDevice.Set("E", false);
+        TickSeconds(UIManager.EnterDelay + 0.1f);
+        Assert.True(ui.EnterCarBool);
+        Assert.False(car.Object.ActiveSelf);
+        Assert.Same(ui.LastInstantiatedTrafficCarModel, ui.CurrentDrexCar);
+    }
 }

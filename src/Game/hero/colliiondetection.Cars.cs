@@ -32,7 +32,8 @@ public partial class colliiondetection
         else if (o.CompareTag(RideableCarBuilder.DoorZoneTag) || o.CompareTag("Vehicle"))
         {
             if (ui.EnterCarBool) return;
-            ui.LastInstantiatedTrafficCarModel = o.FindInParents<kxCarAssistantDREX>().Alive()?.Object ?? o.Transform.Root.Object;
+            var drivable = o.FindInParents<kxCarAssistantDREX>();
+            ui.LastInstantiatedTrafficCarModel = drivable != null ? drivable.Object : o.Transform.Root.Object;
             if (ui.DREXCarEnterButton) ui.DREXCarEnterButton!.SetActive(true);
         }
     }

@@ -172,11 +172,11 @@ public static class RideableCarBuilder
 
     static SceneObject? s_ammoRow;
 
-    /// <summary>The gun's rounds, top right under the minimap, while the car is driven.</summary>
+    /// <summary>The gun's rounds, left of the minimap's foot and clear of the car buttons, while the car is driven.</summary>
     static void AmmoPanel(SceneObject root)
     {
         var canvas = Hud.Canvas("CarAmmoCanvas", 3, root).Object;
-        var panel = Hud.Panel(canvas, "AmmoPanel", 1040, 250, 220, 44, new Color(0.05f, 0.06f, 0.09f, 0.7f)).Object;
+        var panel = Hud.Panel(canvas, "AmmoPanel", 820, 240, 220, 44, new Color(0.05f, 0.06f, 0.09f, 0.7f)).Object;
         panel.SetActive(false);
         var hud = canvas.Add<kxDREXAmmo2DHUD>();
         hud.ammoPanel = panel;

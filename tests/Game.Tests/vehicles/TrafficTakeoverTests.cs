@@ -154,6 +154,8 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.True(door.ActiveSelf);
         Assert.False(ui.DREXCarExitButton!.ActiveSelf);
         Assert.Same(carCanvas, parked.Get<CarKitPlayerInput>()!.hud);
+        Assert.True(carCanvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
+        Assert.Same(parked.drex, carCanvas.FindInChildren<CarKitSpeedometer>(true)!.car);
         // The HUD's gas pedal drives it.
         HeroEngine.Input.VInput.SetButtonDown(CarKitPlayerInput.GasButton);
         TickSeconds(1f);
@@ -171,6 +173,7 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.False(carCanvas.ActiveSelf);
         Assert.True(hub.PlayerCanvas.ActiveSelf);
         Assert.False(door.ActiveSelf);
+        Assert.False(carCanvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
     }
 
     [Fact]
@@ -195,5 +198,8 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.True(ui.EnterCarBool);
         Assert.False(car.Object.ActiveSelf);
         Assert.Same(ui.LastInstantiatedTrafficCarModel, ui.CurrentDrexCar);
+        // The car HUD reads this car's speed; the launcher buttons of a door ride stay away.
+        Assert.Same(ui.CurrentDrexCar!.Get<CarKitController>(), ui.DREX_Canvas!.FindInChildren<CarKitSpeedometer>(true)!.car);
+        Assert.False(ui.DREX_Canvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
     }
 }

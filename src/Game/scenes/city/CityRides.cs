@@ -150,6 +150,9 @@ public sealed class DoorRideHud : Script
     public SceneObject? carCanvas;
     public SceneObject? takeoverExit;
     public SceneObject? doorExit;
+    public SceneObject? rocketButton;
+    public SceneObject? weaponButton;
+    public CarKitSpeedometer? speedometer;
     public kxCarAssistantDREX? car;
 
     public static DoorRideHud? Build(PlayersSkinHandle hub, GameHud hud, SceneObject[] heroes)
@@ -161,9 +164,13 @@ public sealed class DoorRideHud : Script
         ride.carCanvas = canvas;
         ride.takeoverExit = hud.Lookup("DREXCarExitButton");
         ride.doorExit = Pedal(canvas, "CarDoorExitButton", 1200, 250, "EXIT", ExitName, 64f);
+        ride.rocketButton = Pedal(canvas, "CarRocketButton", 1060, 470, "ROCKET", RocketName, 64f);
+        ride.weaponButton = Pedal(canvas, "CarWeaponButton", 980, 520, "MODE", WeaponName, 56f);
+        // Only a door ride has a seat at the launchers; a taken-over car shows none of these.
         ride.doorExit.SetActive(false);
-        Pedal(canvas, "CarRocketButton", 1060, 470, "ROCKET", RocketName, 64f);
-        Pedal(canvas, "CarWeaponButton", 980, 520, "MODE", WeaponName, 56f);
+        ride.rocketButton.SetActive(false);
+        ride.weaponButton.SetActive(false);
+        ride.speedometer = canvas.FindInChildren<CarKitSpeedometer>(includeInactive: true);
         var fire = hud.Lookup("CarShootingButton");
         if (fire != null && fire.Get<Button>()) fire.GetOrAdd<CarKitHudPedal>().buttonName = GunName;
         foreach (var hero in heroes)
@@ -198,6 +205,9 @@ public sealed class DoorRideHud : Script
         Show(takeoverExit, false);
         Show(doorExit, true);
         Show(hub.Alive()?.CarShootingButton, c.gunLauncher != null);
+        Show(rocketButton, c.rocketLauncher != null);
+        Show(weaponButton, c.rocketLauncher != null);
+        if (speedometer != null) speedometer.car = c.drex;
     }
 
     public void Left()
@@ -207,6 +217,8 @@ public sealed class DoorRideHud : Script
         if (keys && keys!.hud == carCanvas) keys.hud = null;
         car = null;
         Show(doorExit, false);
+        Show(rocketButton, false);
+        Show(weaponButton, false);
         Show(carCanvas, false);
         Show(hub.Alive()?.PlayerCanvas, true);
     }

@@ -53,25 +53,6 @@ public partial class PlayersSkinHandle
         Schedule(nameof(SpwanBikeButtonDelay), 3f);
     }
 
-    /// <summary>Leaves the sea-animal form: the hero is back on the beach and everything follows it again.</summary>
-    public void DisableSpwanCrocodile()
-    {
-        Show(CrocodileCanvas, false);
-        Show(CrocodileCamera, false);
-        Show(CrocodileButton, false);
-        if (SelectedPlayer) SelectedPlayer!.SetActive(true);
-        if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
-        Teleport(0);
-        CrocodileSpawnBool = false;
-        if (_SuperHeroController) _SuperHeroController!.Enabled = true;
-        var sensor = _SuperHeroController ? _SuperHeroController!.CollsionDetection : null;
-        if (sensor) sensor!.SetActive(true);
-        if (EnviormentCrocodile) EnviormentCrocodile!.SetActive(true);
-        if (SelectedPlayer) PointFollowersAt(SelectedPlayer!.Transform, traffic: true);
-        HideCarEnterButtons();
-        if (_FishModeController && _FishModeController!.isFishModeActive && CrocodileCount is 1 or 2) _FishModeController.ExitFishMode();
-    }
-
     /// <summary>The common way back from a built form: the form goes, the hero's mesh, controls, sensor and kiosk return.</summary>
     void LeaveForm(SceneObject? instance, SceneObject? kiosk)
     {

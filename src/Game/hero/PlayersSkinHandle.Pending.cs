@@ -32,12 +32,6 @@ public partial class PlayersSkinHandle
         RewardVideo_SpawnDuckModel = false;
     }
 
-    public void SpawnCrocodile()
-    {
-        NotAvailableYet(nameof(SpawnCrocodile));
-        RewardVideo_SpawnCrocodile = false;
-    }
-
     public void SpawnBoat()
     {
         NotAvailableYet(nameof(SpawnBoat));

@@ -90,6 +90,7 @@ public static class GameScene
         AirSeaSetup.Build(hud);
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
+        SeaRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
     }
 

@@ -20,7 +20,8 @@ public class FormKeys : Script
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
-        bool robot = hub!.SpwanRobotBool;
+        // On a kiosk ride the ride's own keys lead; the robot waits hidden.
+        bool robot = hub!.SpwanRobotBool && !hub.OnKioskRide;
         if (robot && (Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton)))
         {
             Fire(false);

@@ -70,6 +70,7 @@ public static class GameScene
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
         GunButtons.Build(hub, hud);
+        HubPlayButtons.Build(hub, hud, heroes);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.
@@ -92,6 +93,7 @@ public static class GameScene
         FormsSetup.Build(hub, hud);
         SeaRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
+        CityExtras.Build();
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

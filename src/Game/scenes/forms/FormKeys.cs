@@ -20,8 +20,9 @@ public class FormKeys : Script
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
-        // On a kiosk ride the ride's own keys lead; the robot waits hidden.
-        bool robot = hub!.SpwanRobotBool && !hub.OnKioskRide;
+        // The flight sets the robot's flag too (it keeps kiosks shut), so the robot's own body decides; on a kiosk
+        // ride the ride's own keys lead and the robot waits hidden.
+        bool robot = hub!.SpwanRobotBool && hub.InstantiatedRobot && !hub.OnKioskRide;
         if (robot && (Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton)))
         {
             Fire(false);

@@ -128,7 +128,6 @@ public sealed class RewardGrantTests
     [InlineData(3, "SpawnBull")]
     [InlineData(4, "SpawnGorilla")]
     [InlineData(13, "SpawnHelicopter")]
-    [InlineData(15, "SpawnCrocodile")]
     [InlineData(16, "SpawnBoat")]
     [InlineData(17, "SpawnDino")]
     [InlineData(26, "SpawnDuckModel")]

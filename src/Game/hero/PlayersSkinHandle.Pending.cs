@@ -38,12 +38,6 @@ public partial class PlayersSkinHandle
         RewardVideo_SpawnBoat = false;
     }
 
-    public void SpawnHelicopter()
-    {
-        NotAvailableYet(nameof(SpawnHelicopter));
-        RewardVideo_SpawnHelicopter = false;
-    }
-
     /// <summary>The robot's gun launcher, once robots exist.</summary>
     com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
 

@@ -92,6 +92,7 @@ public static class GameScene
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
         SeaRidesSetup.Build(hub, hud);
+        HelicopterRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
         CityExtras.Build();
     }

@@ -15,6 +15,7 @@ public class RideKeys : Script
     public string boostPadButton = "RB";
     public string jumpPadButton = "A";
     public string bitePadButton = "X";
+    public string firePadButton = "RB";
 
     public override void Update()
     {
@@ -28,6 +29,30 @@ public class RideKeys : Script
             Pad(bitePadButton, CrocodileController.BiteButton);
             if (leave) hub.DisableSpwanCrocodile();
         }
+        else if (hub.HelicopterSpawnBool)
+        {
+            Fire(Input.MouseButton(0) || Input.PadButtonHeld(firePadButton));
+            // Q turns the helicopter in the air; it lets the player out once it has set down.
+            var heli = hub.InstantiatedHelicopter ? hub.InstantiatedHelicopter!.Get<HeroGame.Vehicles.HelicopterController>() : null;
+            if (Input.PadButtonDown(leavePadButton) || (Input.KeyDown(leaveKey) && heli && heli!.IsOnGround))
+            {
+                Fire(false);
+                hub.DisableSpwanHelicopter();
+            }
+        }
+        else Fire(false);
+    }
+
+    public override void OnDisable() => Fire(false);
+
+    bool _firing;
+
+    void Fire(bool held)
+    {
+        if (held == _firing) return;
+        _firing = held;
+        if (held) VInput.SetButtonDown(RobotController.ShootButton);
+        else VInput.SetButtonUp(RobotController.ShootButton);
     }
 
     static void Pad(string padButton, string virtualButton)

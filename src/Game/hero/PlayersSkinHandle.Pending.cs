@@ -32,12 +32,6 @@ public partial class PlayersSkinHandle
         RewardVideo_SpawnDuckModel = false;
     }
 
-    public void SpawnBoat()
-    {
-        NotAvailableYet(nameof(SpawnBoat));
-        RewardVideo_SpawnBoat = false;
-    }
-
     /// <summary>The robot's gun launcher, once robots exist.</summary>
     com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
 

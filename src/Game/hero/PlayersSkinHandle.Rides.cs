@@ -104,4 +104,107 @@ public partial class PlayersSkinHandle
         if (hero) hero!.Transform.Rotation = Quaternion.Identity;
         ShowHeroCamera(true);
     }
+
+    /// <summary>Reward code 16: steer the boat of <see cref="BoatCount"/> from its berth, or open its offer.</summary>
+    public void SpawnBoat()
+    {
+        if (!RewardVideo_SpawnBoat)
+        {
+            RewardCount = 16;
+            Show(BoatRewardPannel, true);
+            return;
+        }
+        PutWeaponAway();
+        Show(SelectedPlayer, false);
+        Show(ThirdPersonControls, false);
+        Show(DuckModelCanvas, false);
+        Show(PlayerJoystick, false);
+        Show(BoatRewardPannel, false);
+        var ui = _UIManager;
+        bool mission = _BoatModeController && _BoatModeController!.isBoatModeActive;
+        if (ui)
+        {
+            Show(ui!.DREX_Canvas, true);
+            Show(ui.DREXCarEnterButton, false);
+            Show(ui.DREXCarExitButton, false);
+        }
+        Show(CarShootingButton, mission);
+        ShowHeroCamera(false);
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = false;
+            powers.VehicleFocus = false;
+        }
+        Show(PlayerShootingControls, false);
+        Show(PlayerMeleeControls, true);
+        MarkKiosk(EnviormentBoat, picked: true);
+        Show(BoatButton, false);
+        Show(BoatExitButton, true);
+        foreach (var body in Boat) Show(body, false);
+        var boat = At(Boat, BoatCount);
+        InstantiatedBoat = boat;
+        if (boat && EnviormentBoat) PlaceBody(boat!, EnviormentBoat!.Transform);
+        if (ui && ui!.DREX_Camera)
+        {
+            ui.DREX_Camera!.Object.SetActive(true);
+            ui.DREX_Camera.SetTarget(boat);
+        }
+        Show(boat, true);
+        Show(At(DummyBoat, BoatCount), false);
+        BoatSpawnBool = true;
+        Show(powers ? powers!.CollsionDetection : null, false);
+        if (boat)
+        {
+            if (_MiniMap) _MiniMap!.target = boat!.Transform;
+            PointTrafficAt(boat!.Transform);
+        }
+        RewardVideo_SpawnBoat = true;
+        ShowRideMiniMap(false);
+        HideFormCanvasesForRide(gorillaWithDinoOnly: false);
+        if (boat) RepointTo(boat!.Transform);
+        if (PlayerTouchPad) PlayerTouchPad!.Enabled = false;
+        PlayNextAudio();
+        DesignEvent("Boat" + BoatCount);
+    }
+
+    /// <summary>Leaves the boat: it goes back to its berth and the character is back on the beach.</summary>
+    public void DisableSpwanBoat()
+    {
+        foreach (var canvas in LeaveCanvases()) Show(canvas, false);
+        var ui = _UIManager;
+        if (ui)
+        {
+            Show(ui!.DREX_Canvas, false);
+            if (ui.DREX_Camera) ui.DREX_Camera!.Object.SetActive(false);
+        }
+        Show(SelectedPlayer, true);
+        ShowHeroCamera(true);
+        Show(BoatButton, false);
+        Show(BoatExitButton, false);
+        var boat = InstantiatedBoat;
+        var parked = At(DummyBoat, BoatCount);
+        Show(boat, false);
+        if (boat && parked) PlaceBody(boat!, parked!.Transform);
+        BoatSpawnBool = false;
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = true;
+            Show(powers.CollsionDetection, true);
+        }
+        MarkKiosk(EnviormentBoat, picked: false);
+        RewardVideo_SpawnBoat = false;
+        KeepMapAndTrafficOnHero();
+        ShowRideMiniMap(true);
+        Show(parked, true);
+        Show(PlayerJoystick, true);
+        Show(CarShootingButton, true);
+        SetMobileController(0);
+        RestoreFormCanvasesAfterRide();
+        if (SelectedPlayer) RepointTo(SelectedPlayer!.Transform);
+        if (PlayerTouchPad) PlayerTouchPad!.Enabled = true;
+        if (_BoatModeController && _BoatModeController!.isBoatModeActive) _BoatModeController.ExitBoatMode();
+        Teleport(0);
+    }
 }

@@ -94,6 +94,7 @@ public static class GameScene
         SeaRidesSetup.Build(hub, hud);
         HelicopterRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
+        BoatRidesSetup.Build(hub);
         CityExtras.Build();
     }
 

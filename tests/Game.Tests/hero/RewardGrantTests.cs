@@ -127,7 +127,6 @@ public sealed class RewardGrantTests
     [Theory]
     [InlineData(3, "SpawnBull")]
     [InlineData(4, "SpawnGorilla")]
-    [InlineData(16, "SpawnBoat")]
     [InlineData(17, "SpawnDino")]
     [InlineData(26, "SpawnDuckModel")]
     [InlineData(18, "Mission 18")]

@@ -40,7 +40,11 @@ public class RideKeys : Script
                 hub.DisableSpwanHelicopter();
             }
         }
-        else Fire(false);
+        else
+        {
+            Fire(false);
+            if (hub.BoatSpawnBool && leave) hub.DisableSpwanBoat();
+        }
     }
 
     public override void OnDisable() => Fire(false);

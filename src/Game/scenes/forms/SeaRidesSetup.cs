@@ -56,6 +56,11 @@ public static class SeaRidesSetup
         Hold(hud, "CrocodileBiteButton", CrocodileController.BiteButton);
         Hold(hud, "CrocodileJumpButton", DolphinController.JumpButton);
         Hold(hud, "CrocodileBoostButton", DolphinController.BoostButton);
+        var leave = hud.Button("BoatExitButton");
+        if (leave) leave!.OnClick.AddListener(() =>
+        {
+            if (hub.BoatSpawnBool) hub.DisableSpwanBoat();
+        });
         hud.Object.GetOrAdd<RideKeys>();
     }
 

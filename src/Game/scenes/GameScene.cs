@@ -95,7 +95,7 @@ public static class GameScene
         HelicopterRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
         BoatRidesSetup.Build(hub);
-        CityExtras.Build();
+        CityExtras.Build(hud, bike.Object);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

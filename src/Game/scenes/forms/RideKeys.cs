@@ -16,13 +16,35 @@ public class RideKeys : Script
     public string jumpPadButton = "A";
     public string bitePadButton = "X";
     public string firePadButton = "RB";
+    public KeyCode takeKey = KeyCode.E;
+    public string takePadButton = "A";
+
+    /// <summary>E (pad A) presses the open ride offer's watch button, as a click on it would.</summary>
+    static void TakeOffer(PlayersSkinHandle hub)
+    {
+        foreach (var panel in new[] { hub.CrocodileRewardPannel, hub.HelicopterRewardPannel, hub.BoatRewardPannel })
+        {
+            if (!panel || !panel!.ActiveInHierarchy) continue;
+            var watch = panel.Transform.Find("WatchVideoButton");
+            var button = watch ? watch!.Object.Get<HeroEngine.UI.Button>() : null;
+            if (button) button!.Click();
+            return;
+        }
+    }
 
     public override void Update()
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
         bool leave = Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton);
-        if (hub!.CrocodileSpawnBool)
+        if (!hub!.OnKioskRide)
+        {
+            Fire(false);
+            // Taken here, the ride's own keys start on the next frame, so the same press does not also jump.
+            if (Input.KeyDown(takeKey) || Input.PadButtonDown(takePadButton)) TakeOffer(hub);
+            return;
+        }
+        if (hub.CrocodileSpawnBool)
         {
             Pad(boostPadButton, DolphinController.BoostButton);
             Pad(jumpPadButton, DolphinController.JumpButton);
@@ -43,7 +65,7 @@ public class RideKeys : Script
         else
         {
             Fire(false);
-            if (hub.BoatSpawnBool && leave) hub.DisableSpwanBoat();
+            if (leave) hub.DisableSpwanBoat();
         }
     }
 

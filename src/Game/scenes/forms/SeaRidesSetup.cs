@@ -18,6 +18,9 @@ public static class SeaRidesSetup
     public const float ParkZ = 225f;
     public const float ParkYaw = 0f;
 
+    /// <summary>Each animal's exit button has its own outline.</summary>
+    static readonly SpriteShape[] ExitShapes = [SpriteShape.Circle, SpriteShape.Rectangle, SpriteShape.RoundedRectangle];
+
     public static Vector3 ParkSpot(int index) => new(ParkX[index], 0.2f, ParkZ);
 
     public static void Build(PlayersSkinHandle hub, GameHud hud)
@@ -36,7 +39,7 @@ public static class SeaRidesSetup
             var body = SeaAnimalBuilder.Build(kind, ParkSpot(i), ParkYaw);
             body.SetActive(false);
             hub.Crocodile[i] = body;
-            hub.CrocodileSprtes[i] = new Sprite("Leave " + kind, SpriteShape.RoundedRectangle, "EXIT " + kind.ToString().ToUpperInvariant());
+            hub.CrocodileSprtes[i] = new Sprite("Leave " + kind, ExitShapes[i]);
         }
 
         var camera = new SceneObject("CrocodileCamera");

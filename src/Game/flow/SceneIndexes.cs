@@ -22,8 +22,11 @@ public static class SceneIndexes
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
-    public const int KioskDolphin = 84;
-    public const int KioskHelicopter = 85;
+    public const int MissionBottles = 80;
+    public const int MissionDucks = 81;
+    public const int MissionCar = 82;
+    public const int KioskDolphin = 86;
+    public const int KioskHelicopter = 87;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;

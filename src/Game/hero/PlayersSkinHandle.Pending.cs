@@ -37,17 +37,9 @@ public partial class PlayersSkinHandle
 
     void GrantFishMission() => NotAvailableYet("Mission 18");
 
-    void GrantBottleShooting() => NotAvailableYet("Mission 19");
-
     void GrantCarParking() => NotAvailableYet("Mission 20");
 
     void GrantMegaRamp() => NotAvailableYet("Mission 21");
 
-    void GrantCarMission() => NotAvailableYet("Mission 22");
-
-    void GrantHeliMission() => NotAvailableYet("Mission 23");
-
     void GrantBoatMission() => NotAvailableYet("Mission 24");
-
-    void GrantDuckShooting() => NotAvailableYet("Mission 25");
 }

@@ -54,6 +54,7 @@ public static class GameScene
         props.Y = CityLayout.SurfaceY(props.X, props.Z - WindPropsRadius);
         HookAndFlightSetup.AddWindProps(props, radius: WindPropsRadius);
         if (!HasCamera()) StandInCamera();
+        CityGuns.Build(heroes);
         var hud = GameHudBuilder.Build();
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
@@ -69,6 +70,7 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        MissionsSetup.Build(hub, hud);
         GunButtons.Build(hub, hud);
         HubPlayButtons.Build(hub, hud, heroes);
         MotorbikeHub.Current = hub;

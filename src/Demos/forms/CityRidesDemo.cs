@@ -15,7 +15,7 @@ public static class CityRidesDemo
     public static readonly (string Scene, int Index, string Kiosk, Vector3 Offset)[] Starts =
     [
         ("KioskDolphin", SceneIndexes.KioskDolphin, "Dolphin", new Vector3(0f, 0f, 1.5f)),
-        ("KioskHelicopter", SceneIndexes.KioskHelicopter, "Helicopter 0", new Vector3(0f, 0f, -1.5f)),
+        ("KioskHelicopter", SceneIndexes.KioskHelicopter, "Helicopter 0", new Vector3(1.5f, 0f, 0f)),
     ];
 
 #pragma warning disable CA2255

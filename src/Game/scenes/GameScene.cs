@@ -98,6 +98,7 @@ public static class GameScene
         CityRides.Build(hub, hud, heroes);
         BoatRidesSetup.Build(hub);
         CityExtras.Build(hud, bike.Object);
+        PhoneLists.Build(hub, hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

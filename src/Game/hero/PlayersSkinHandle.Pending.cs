@@ -57,10 +57,6 @@ public partial class PlayersSkinHandle
 
     void GrantBottleShooting() => NotAvailableYet("Mission 19");
 
-    void GrantCarParking() => NotAvailableYet("Mission 20");
-
-    void GrantMegaRamp() => NotAvailableYet("Mission 21");
-
     void GrantCarMission() => NotAvailableYet("Mission 22");
 
     void GrantHeliMission() => NotAvailableYet("Mission 23");

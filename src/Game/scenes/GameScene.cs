@@ -69,6 +69,7 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        CityCourses.Build(hub, hud);
         GunButtons.Build(hub, hud);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;

@@ -25,4 +25,5 @@ public static class SceneIndexes
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;
+    public const int FishFlockDemo = 93;
 }

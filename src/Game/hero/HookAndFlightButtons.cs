@@ -21,13 +21,18 @@ public sealed class HookAndFlightButtons : Script
     public KeyCode flyKey = KeyCode.F;
     public string flyPadButton = "DPadUp";
 
+    /// <summary>Raised on each press of the fly button (or its key), after the flight's input went down.</summary>
+    public EventList OnFlyPressed = new();
+
     private bool flyHeld;
     private bool hookHeld;
 
     public override void Update()
     {
         bool fly = Usable(flyButton) && (flyButton!.IsPressed || Input.Key(flyKey) || Input.PadButtonHeld(flyPadButton));
+        bool pressed = fly && !flyHeld;
         Drive(FlyName, fly, ref flyHeld);
+        if (pressed) OnFlyPressed.Invoke();
         bool hook = Usable(hookButton) && hookButton!.IsPressed;
         Drive(HookName, hook, ref hookHeld);
     }

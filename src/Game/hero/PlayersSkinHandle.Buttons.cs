@@ -49,6 +49,16 @@ public partial class PlayersSkinHandle
         foreach (var b in _AbilitiesButon.AbilititesButtons) Show(b, false);
     }
 
+    /// <summary>The power strip's buttons stop taking presses (flight and the rope); they stay on screen.</summary>
+    public void DisableAbilityIntraction() => SetStripInteractable(false);
+
+    public void EnableAbilityIntracton() => SetStripInteractable(true);
+
+    void SetStripInteractable(bool on)
+    {
+        foreach (var b in _AbilitiesButon.AbilititesButtons) SetInteractable(b, on);
+    }
+
     public void DisableAbilityAnimator() => SetButtonAnimators(false);
 
     public void EnableAbilityAnimator() => SetButtonAnimators(true);

@@ -66,6 +66,10 @@ public partial class PlayersSkinHandle
     /// <summary>The home zone: half a second later the hero is walked in on foot.</summary>
     public void EnterHome() => Schedule(nameof(EnterHomeWait), 0.5f);
 
+    /// <summary>
+    /// Inside the home the hero walks on foot: the bike is left first (a flight counts as riding too), then a
+    /// flight lands, a car is left, and the home's controls replace the on-foot ones.
+    /// </summary>
     public void EnterHomeWait()
     {
         if (MotorbikeBool)
@@ -73,8 +77,14 @@ public partial class PlayersSkinHandle
             VInput.SetButtonDown(ExitBikeButton);
             ExitMotorCycle();
         }
-        if (Flying) VInput.SetButtonDown(FlyButtonName);
-        if (_UIManager && _UIManager!.EnterCarBool) _UIManager.ExitCurrentVehicle();
+        if (Flying)
+        {
+            VInput.SetButtonDown(FlyButtonName);
+            Schedule(nameof(ReleaseFlyInput), 0.1f);
+            EnableFlying();
+        }
+        // Only a car really driven is left: the flight's car flag alone has no car behind it.
+        if (_UIManager && _UIManager!.EnterCarBool && _UIManager.CurrentDrexCar) _UIManager.ExitCurrentVehicle();
         Show(ThirdPersonControls, false);
         Show(EnterHomeControls, true);
         var stick = CorvaneJoystick.Instance;
@@ -82,6 +92,9 @@ public partial class PlayersSkinHandle
         SetWalkByDefault(true);
         if (_SuperHeroController) _SuperHeroController!.StopSprint();
     }
+
+    /// <summary>Lets go of the fly input the home entry pressed to bring the flight down.</summary>
+    public void ReleaseFlyInput() => VInput.SetButtonUp(FlyButtonName);
 
     public void EnterHome_Exit()
     {

@@ -23,9 +23,13 @@ public partial class PlayersSkinHandle
             if (entries[i]) entries[i]!.Transform.LocalScale = Vector3.One * (i == Index ? 1.2f : 1f);
         AbilityPannelClose();
         if (powers) powers!.StopDelayStonePick();
-        if (EquipGunBool) UnequipWeapon();
+        // A form keeps its own buttons and camera; on foot any gun goes and the melee HUD comes back.
+        if (!BuiltFormActive) UnquipWeapons_Reference();
         DesignEvent("Abilitites" + AbilityCounter);
     }
+
+    /// <summary>A robot, dinosaur, buffalo or duck-model body is out: its flag must not be cleared from under it.</summary>
+    bool BuiltFormActive => InstantiatedRobot || InstantiatedDino || InstantiatedBuffalo || InstantiatedDuckModel;
 
     public void AbilityPannelOpen()
     {

@@ -51,17 +51,66 @@ public partial class PlayersSkinHandle
 
     public void WaitExitBike() => Show(MotorCycleExitButton, true);
 
-    /// <summary>The riding camera; its values come with the bike's own camera work.</summary>
-    public void BikeEnterCamera() { }
+    /// <summary>The riding camera: low and close over the bars (the gorilla sits further back).</summary>
+    public void BikeEnterCamera()
+    {
+        bool g = GorillaSpawnBool;
+        float h = g ? 1.2f : 0.65f;
+        PlayerCameraValues(g ? 3.5f : 0.5f, 0.5f, 0.5f, h, h, RotationX(-10f), forward, 0f, Current_right);
+        var cam = _HeroCamera;
+        if (!cam) return;
+        cam!.startSmoothFactor = 2f;
+        cam.offsetMouse = new Vector2(cam.offsetMouse.X, g ? 10f : 25f);
+        SetStateSmoothing(g ? 2f : 0f);
+    }
 
-    /// <summary>The bike's exit button: the engine stops and the bike stands.</summary>
-    public void ExitMotorCycle() => StopBike();
+    /// <summary>The walking camera again, half a second after getting off.</summary>
+    public void BikeExitCamera()
+    {
+        SetStateSmoothing(2f);
+        if (GorillaSpawnBool) PlayerCameraValues(4f, 4f, 4f, 3f, 3f, rotationOffSet, forward, right, Current_right);
+        else GetDefaultCameraValues();
+    }
+
+    void SetStateSmoothing(float smooth)
+    {
+        var cam = _HeroCamera;
+        if (!cam) return;
+        cam!.lerpState.smooth = smooth;
+        cam.currentState.smooth = smooth;
+    }
+
+    /// <summary>
+    /// The bike's exit button (and the home zone, the shooting games): the rider's exit input, the hero's canvas and
+    /// camera back, the engine off, the sensor on again.
+    /// </summary>
+    public void ExitMotorCycle()
+    {
+        LeaveBikeHud();
+        StopBike();
+        AfterBike();
+        Schedule(nameof(BikeExitCamera), 0.5f);
+        if (GorillaSpawnBool) Show(GorillaCanvas, true);
+    }
 
     /// <summary>
     /// The bike's own exit calls this on every get-off: the rider's exit input, the hero's canvas and camera back,
     /// the bike and form buttons hidden, the engine off. The rider itself is left alone.
     /// </summary>
     public void CrashMotorCycle()
+    {
+        LeaveBikeHud();
+        Show(SpwanBullButton, false);
+        Show(SpwanRobotButton, false);
+        Show(GorillaButton, false);
+        Show(HelicopterButton, false);
+        StopBike();
+        AfterBike();
+        // Any get-off that did not come through the exit button (Q, a crash) still needs the walking camera back.
+        if (!IsScheduled(nameof(BikeExitCamera))) Schedule(nameof(BikeExitCamera), 0.5f);
+    }
+
+    void LeaveBikeHud()
     {
         VInput.SetButtonDown(ExitBikeButton);
         VInput.SetButtonUp(ExitBikeButton);
@@ -78,11 +127,14 @@ public partial class PlayersSkinHandle
         crosshairBool = false;
         Show(MotorCycleEnterButton, false);
         Show(MotorCycleExitButton, false);
-        Show(SpwanBullButton, false);
-        Show(SpwanRobotButton, false);
-        Show(GorillaButton, false);
-        Show(HelicopterButton, false);
-        StopBike();
+        // A get-off before the get-on's delayed steps ran must not put the rider back on or bring the riding camera.
+        CancelScheduled(nameof(BikeInputEnter));
+        CancelScheduled(nameof(WaitExitBike));
+        CancelScheduled(nameof(BikeEnterCamera));
+    }
+
+    void AfterBike()
+    {
         Schedule(nameof(SpwanBikeButtonDelay), 3f);
         SpwanRobotBool = false;
         BuffaloSpawnBool = false;

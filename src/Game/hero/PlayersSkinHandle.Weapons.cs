@@ -1,6 +1,7 @@
 using System.Collections;
 using HeroGame.Kits.ThirdPerson;
 using HeroEngine;
+using HeroEngine.Input;
 using HeroEngine.Media;
 
 namespace HeroGame.Hero;
@@ -86,10 +87,19 @@ public partial class PlayersSkinHandle
         Show(UnequipWeapnsButton, false);
     }
 
-    /// <summary>The unequip button: the gun goes and the melee controls and the hero's camera come back.</summary>
+    /// <summary>The unequip button and the shooting games' ends: the gun goes, then the melee HUD and camera come back.</summary>
     public void UnquipWeapons_Reference()
     {
         UnequipWeapon();
+        Unequip();
+    }
+
+    /// <summary>
+    /// The HUD and camera side of putting a gun away: melee controls back; on the ground the walking camera (and
+    /// the flight's busy flags go); in the air the flight's empty-handed camera, with the jump button let go.
+    /// </summary>
+    public void Unequip()
+    {
         if (crosshairImage) crosshairImage!.Object.SetActive(true);
         crosshairBool = false;
         Show(UnequipWeapnsButton, false);
@@ -97,11 +107,37 @@ public partial class PlayersSkinHandle
         Show(PlayerMeleeControls, true);
         Show(PlayerShootingControls, false);
         Schedule(nameof(ResetCameraRotation), 0.1f);
-        if (EquipGunBool)
+        if (!Flying)
         {
             EquipGunBool = false;
-            GetDefaultCameraValues();
+            SpwanRobotBool = false;
+            BuffaloSpawnBool = false;
+            if (GorillaSpawnBool) PlayerCameraValues(4f, 4f, 4f, 3f, 3f, rotationOffSet, forward, right, Current_right);
+            else GetDefaultCameraValues();
         }
+        else if (EquipGunBool)
+        {
+            bool g = GorillaSpawnBool;
+            float d = g ? 5f : 2.5f;
+            PlayerCameraValues(d, d, d, g ? 2f : 1f, Lerp_height, RotationX(5f), forward, 0.1f, Current_right);
+            EquipGunBool = false;
+            VInput.SetButtonUp(JumpButtonName);
+        }
+        GunBullets = false;
+    }
+
+    /// <summary>The camera once the gun's aim is over: the walking camera, or the flight's when in the air.</summary>
+    public void ResetCameraAfterGun()
+    {
+        if (!Flying)
+        {
+            if (_HeroCamera) _HeroCamera!.heightCheckRadius = 1f;
+            GetDefaultCameraValues();
+            return;
+        }
+        bool g = GorillaSpawnBool;
+        float d = g ? 1f : 0.5f;
+        PlayerCameraValues(d, d, d, g ? 2f : 1f, g ? 1.5f : 0.65f, RotationX(5f), forward, 0.1f, Current_right);
     }
 
     public void CloseWheel()
@@ -116,7 +152,7 @@ public partial class PlayersSkinHandle
         if (!_HeroCamera) return;
         _HeroCamera!.heightCheckRadius = 2f;
         float d = GorillaSpawnBool ? 4f : 2f, h = GorillaSpawnBool ? 3f : 2f;
-        PlayerCameraValues(d, d, d, h, h, new Vector3(5f, 0f, 0f), forward, 0.3f, 0.3f);
+        PlayerCameraValues(d, d, d, h, h, RotationX(5f), forward, 0.3f, 0.3f);
     }
 
     /// <summary>The camera's look limits and sensitivities for the mode the hero is in.</summary>

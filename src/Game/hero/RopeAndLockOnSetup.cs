@@ -34,7 +34,8 @@ public static class RopeAndLockOnSetup
         rope.springRope = ropeObject.Get<kxSpringRope>().Alive() ?? ropeObject.Add<kxSpringRope>();
         // The city's roofs stand on the default layer; the buildings' tag decides what the rope takes.
         rope.targetLayerMask = Physics.DefaultRaycastMask;
-        rope.aimInput = new KitInput("T", "LB", RopeName);
+        // T and the pad's LB press the rope button, so the hub's own rope step runs with every throw.
+        rope.aimInput = new KitInput("", "", RopeName);
         rope.cancelInput = new KitInput("Y", "", "");
 
         var lockOn = hero.Get<kxLockOn>().Alive() ?? hero.Add<kxLockOnShooter>();
@@ -132,12 +133,22 @@ public sealed class RopeAndLockOnButtons : Script
 {
     public Button? ropeButton;
     public Button? lockButton;
+    public KeyCode ropeKey = KeyCode.T;
+    public string ropePadButton = "LB";
+
+    /// <summary>Raised on each press of the rope button (or its key), after the rope's input went down.</summary>
+    public EventList OnRopePressed = new();
+
     private bool ropeHeld;
     private bool lockHeld;
 
     public override void Update()
     {
-        HookAndFlightButtons.Drive(RopeAndLockOnSetup.RopeName, HookAndFlightButtons.Usable(ropeButton) && ropeButton!.IsPressed, ref ropeHeld);
+        bool rope = HookAndFlightButtons.Usable(ropeButton)
+            && (ropeButton!.IsPressed || Input.Key(ropeKey) || Input.PadButtonHeld(ropePadButton));
+        bool pressed = rope && !ropeHeld;
+        HookAndFlightButtons.Drive(RopeAndLockOnSetup.RopeName, rope, ref ropeHeld);
+        if (pressed) OnRopePressed.Invoke();
         HookAndFlightButtons.Drive(RopeAndLockOnSetup.LockOnName, HookAndFlightButtons.Usable(lockButton) && lockButton!.IsPressed, ref lockHeld);
     }
 

@@ -71,6 +71,7 @@ public static class GameScene
         CityKiosks.Build(hub, hud);
         CityCourses.Build(hub, hud);
         GunButtons.Build(hub, hud);
+        HubPlayButtons.Build(hub, hud, heroes);
         MotorbikeHub.Current = hub;
         // Getting on with the rider's own key swaps the hero's HUD for the bike's, as the hub's bike button does;
         // a ride the hub's button started has done that already.
@@ -92,6 +93,7 @@ public static class GameScene
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
+        CityExtras.Build();
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

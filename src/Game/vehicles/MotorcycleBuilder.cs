@@ -37,9 +37,8 @@ public static class MotorcycleBuilder
     static readonly Material Rim = new(new Color(0.55f, 0.56f, 0.6f, 1f), "BikeRim");
     static readonly Material LampGlass = new(new Color(0.35f, 0.35f, 0.3f, 1f), "BikeLamp");
     static readonly Material TailGlass = new(new Color(0.3f, 0.05f, 0.05f, 1f), "BikeTailLamp");
-    static readonly Material Tracer = new(new Color(1f, 0.85f, 0.35f, 1f), "BikeTracer");
 
-    static SceneObject? s_shot, s_skids, s_roadSmoke, s_sandSmoke;
+    static SceneObject? s_skids, s_roadSmoke, s_sandSmoke;
     static Sounds? s_sounds;
 
     sealed class Sounds
@@ -341,34 +340,9 @@ public static class MotorcycleBuilder
     static void Guns(SceneObject root, kxMotorcycle bike)
     {
         var mount = Node(root.Transform, "GunLauncher", Vector3.Zero).Object;
-        var launcher = mount.Add<kxVWGunLauncher>();
-        launcher.weaponName = "Bike guns";
-        launcher.shootFrequency = 0.12f;
-        launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
-        launcher.angleReference = root.Transform;
-        var shot = Live(ref s_shot, ShotTemplate);
-        foreach (float x in new[] { -0.26f, 0.26f })
-        {
-            var holder = Node(mount.Transform, x < 0f ? "GunHolderL" : "GunHolderR", new Vector3(x, 0.72f, 0.62f));
-            var gunObject = Node(holder, "Gun", Vector3.Zero).Object;
-            Piece(gunObject.Transform, "Barrel", PrimitiveShape.Cylinder, new(0f, 0f, 0.12f), new(0.05f, 0.14f, 0.05f), Black, Euler(90f, 0f, 0f));
-            var muzzle = Node(gunObject.Transform, "Muzzle", new Vector3(0f, 0f, 0.28f));
-            var gun = gunObject.Add<KitShooterWeapon>();
-            gun.muzzle = muzzle;
-            gun.projectile = shot;
-            gun.ammo = 150;
-            gun.clipSize = 150;
-            gun.reserveAmmo = 0;
-            gun.range = 120f;
-            gun.velocity = 110f;
-            gun.minDamage = 8;
-            gun.maxDamage = 15;
-            gun.hitLayer = Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Enemy) | Layers.Bit(GameLayers.Pedestrian) |
-                           Layers.Bit(GameLayers.Vehicle);
-            gun.ignoreTags = ["Player"];
-            launcher.weaponHolderContainerList.Add(holder);
-        }
-        bike.gunLauncher = launcher;
+        bike.gunLauncher = RocketRig.Guns(mount, "Bike guns", [new Vector3(-0.26f, 0.72f, 0.62f), new Vector3(0.26f, 0.72f, 0.62f)],
+            ammo: 150, root.Transform, Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Enemy) | Layers.Bit(GameLayers.Pedestrian) |
+                                        Layers.Bit(GameLayers.Vehicle));
     }
 
     /// <summary>Two homing-rocket tubes beside the tank, fired one after the other.</summary>
@@ -380,8 +354,6 @@ public static class MotorcycleBuilder
         bike.rocketLauncher = RocketRig.Rack(mount, "Bike rockets", RocketRig.Kind.Homing,
             [new Vector3(-0.34f, 0.62f, 0.3f), new Vector3(0.34f, 0.62f, 0.3f)], rocketsPerTube: 12, root.Transform, hit);
     }
-
-    static SceneObject ShotTemplate() => KitTracerShot.Template("BikeShot", Tracer, life: 1.5f);
 
     /// <summary>The dial in the bottom middle of the screen: speed, gear, needle, health and stamina bars, and the bike icon.</summary>
     static void Speedometer(SceneObject root)

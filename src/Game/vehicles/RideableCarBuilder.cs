@@ -4,6 +4,7 @@ using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroGame.Kits.CarPhysics;
 using HeroGame.Kits.MiniMap;
+using HeroGame.Scenes;
 
 namespace HeroGame.Vehicles;
 
@@ -23,6 +24,12 @@ public static class RideableCarBuilder
     public const int VehicleLayer = 17;
     public const int DoorLayer = 29;
     public const int ZoneLayer = 11;
+    public const int GunRounds = 60;
+    public const int RocketsPerTube = 4;
+    public static readonly Vector3 SeatSpot = new(-0.42f, 0.55f, -0.1f);
+    /// <summary>The wheel's hub, in front of the driver at his chest.</summary>
+    public static readonly Vector3 WheelSpot = new(-0.42f, 1.22f, 0.42f);
+    public const float WheelRadius = 0.19f;
 
     public static SceneObject Template(string name, Color paint) =>
         Templates.Get(name).Alive() ?? Templates.Create(name, root => Build(root, paint));
@@ -52,12 +59,15 @@ public static class RideableCarBuilder
         doorBox.Center = new Vector3(0f, 0f, -0.55f);
         doorBox.Size = new Vector3(0.1f, 0.62f, 1.1f);
 
-        var seat = Child(root, "DriverSeat", new Vector3(-0.42f, 0.55f, -0.1f));
+        var seat = Child(root, "DriverSeat", SeatSpot);
         var pivot = Child(seat.Object, "CameraPivot", new Vector3(0f, 1.05f, 0.05f));
         var exit = Child(root, "ExitPoint", new Vector3(-half - 1.1f, 0.3f, -0.1f));
         exit.LocalRotation = MathX.Euler(0f, -90f, 0f);
         var outside = Child(root, "OutsidePivot", new Vector3(0f, 2.6f, -6.5f));
         outside.LocalRotation = MathX.Euler(12f, 0f, 0f);
+
+        var wheel = SteeringWheel(root);
+        var pedals = Pedals(root);
 
         var entry = new kxVehicleEntry
         {
@@ -77,6 +87,10 @@ public static class RideableCarBuilder
             enterAnimation = EnterAnimation.Low_Enter_L,
             exitAnimation = ExitAnimation.Low_Exit_L,
             duration = BoardSeconds,
+            ikLeftHand = wheel.left,
+            ikRightHand = wheel.right,
+            ikLeftFoot = pedals.left,
+            ikRightFoot = pedals.right,
         });
         var car = root.Add<kxCarAssistantDREX>();
         car.entryList.Add(entry);
@@ -91,6 +105,7 @@ public static class RideableCarBuilder
         car.crashCaster = new kxOrvikBoxCast { halfExtents = new Vector3(0.8f, 0.4f, 0.1f), maxDistance = 1f };
         car.crashCaster.origin = new Vector3(0f, 0.9f, Length * 0.5f);
         car.obstacleLayerMask = 1 << 0 | 1 << 12;
+        Weapons(root, car);
 
         // In front of the door: walking up to it facing the car hands the driver's seat over.
         var zone = Child(root, "DoorTrigger", new Vector3(-half - 0.9f, 1f, 0f));
@@ -102,6 +117,46 @@ public static class RideableCarBuilder
         var trigger = zone.Object.Add<kxVehicleEntryTrigger>();
         trigger.entryName = "Driver";
         trigger.seatName = "Driver";
+    }
+
+    /// <summary>A steering wheel with a grip for each hand on its rim.</summary>
+    static (Transform left, Transform right) SteeringWheel(SceneObject root)
+    {
+        var hub = Child(root, "SteeringWheel", WheelSpot);
+        // Tilted back toward the driver.
+        hub.LocalRotation = MathX.Euler(-25f, 0f, 0f);
+        var rim = Child(hub.Object, "Rim", Vector3.Zero);
+        rim.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        rim.LocalScale = new Vector3(WheelRadius * 2f, 0.03f, WheelRadius * 2f);
+        var look = rim.Object.Add<MeshRenderer>();
+        look.Shape = PrimitiveShape.Cylinder;
+        look.SharedMaterial = new Material(new Color(0.08f, 0.08f, 0.09f, 1f), "Ride car wheel");
+        var left = Child(hub.Object, "LeftGrip", new Vector3(-WheelRadius, 0f, 0f));
+        var right = Child(hub.Object, "RightGrip", new Vector3(WheelRadius, 0f, 0f));
+        return (left, right);
+    }
+
+    /// <summary>The clutch and brake side for the left foot, the gas for the right.</summary>
+    static (Transform left, Transform right) Pedals(SceneObject root)
+    {
+        var left = Child(root, "BrakePedal", new Vector3(SeatSpot.X - 0.12f, 0.62f, 0.78f));
+        var right = Child(root, "GasPedal", new Vector3(SeatSpot.X + 0.12f, 0.62f, 0.78f));
+        left.LocalRotation = right.LocalRotation = MathX.Euler(-30f, 0f, 0f);
+        return (left, right);
+    }
+
+    /// <summary>Two guns on the bonnet and a rocket rack on the roof, fired from the driver's seat.</summary>
+    static void Weapons(SceneObject root, kxCarAssistantDREX car)
+    {
+        int hit = Layers.Bit(GameLayers.Default) | Layers.Bit(GameLayers.Enemy) | Layers.Bit(GameLayers.Pedestrian) |
+                  Layers.Bit(GameLayers.Vehicle);
+        float front = Length * 0.5f;
+        var guns = Child(root, "GunLauncher", Vector3.Zero).Object;
+        car.gunLauncher = RocketRig.Guns(guns, "Car guns", [new Vector3(-0.55f, 1.26f, front - 0.55f), new Vector3(0.55f, 1.26f, front - 0.55f)],
+            GunRounds, root.Transform, hit);
+        var rockets = Child(root, "RocketLauncher", Vector3.Zero).Object;
+        car.rocketLauncher = RocketRig.Rack(rockets, "Car rockets", RocketRig.Kind.Homing,
+            [new Vector3(-0.3f, 1.9f, -0.3f), new Vector3(0.3f, 1.9f, -0.3f)], RocketsPerTube, root.Transform, hit);
     }
 
     static Transform Child(SceneObject parent, string name, Vector3 local)

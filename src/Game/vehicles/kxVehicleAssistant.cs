@@ -119,6 +119,8 @@ public partial class kxVehicleAssistant : kxHealthController, IOrvikColliderFilt
     public override void Start()
     {
         base.Start();
+        waterCaster.radius = 0.1f;
+        waterCaster.maxDistance = float.PositiveInfinity;
         onReceiveDamage.RemoveListener(OnReceiveDamage);
         onReceiveDamage.AddListener(OnReceiveDamage);
     }
@@ -126,6 +128,24 @@ public partial class kxVehicleAssistant : kxHealthController, IOrvikColliderFilt
     public override void PhysicsUpdate()
     {
         if (IsAvailable && rb) speed = rb!.Velocity.Length();
+    }
+
+    /// <summary>Looks down from the water's surface level for water under the vehicle; only while the water query is on.</summary>
+    public virtual void UpdateWaterDepthDetection()
+    {
+        if (!waterCaster.useCast) return;
+        var p = Transform.Position;
+        waterCaster.origin = new Vector3(p.X, WaterSurfaceLevel, p.Z);
+        waterCaster.Cast(-Vector3.UnitY, waterLayerMask, QueryTriggers.Ignore, this);
+        if (!waterCaster.isDetected)
+        {
+            waterDistance = 0f;
+            InWater = false;
+            return;
+        }
+        waterDistance = waterCaster.distance;
+        if (waterTriggerType == WaterTriggerType.WaterSurfaceLevel)
+            InWater = waterDistance <= waterThreshold && p.Y <= WaterSurfaceLevel;
     }
 
     public virtual void IgnoreColliders(Collider? collider, bool ignore)

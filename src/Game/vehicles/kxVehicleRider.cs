@@ -736,6 +736,9 @@ public partial class kxVehicleRider : KitBehaviour, IOrvikColliderFilter, IOrvik
     {
         AnimationSpeed = 1f;
         LockCharacter(false);
+        // Goals stay set until changed: without this, a hero pulled out of the seat keeps reaching for the wheel.
+        if (Anim is { } animator)
+            for (var limb = IkLimb.LeftFoot; limb <= IkLimb.RightHand; limb++) animator.SetIkWeights(limb, 0f, 0f);
         if (headTrack)
         {
             headTrack!.freeBodyWeight = oldHeadTrackFreeBodyWeight;

@@ -186,10 +186,16 @@ public sealed class QueryTests
             Phys.CapsuleCastInto(Eye, Eye + Vector3.UnitY, 0.3f, Vector3.UnitZ, buffer);
             Phys.OverlapSphereInto(new Vector3(0f, 1f, 5f), 2f, overlaps, Layers.All, QueryTriggers.Collide);
         }
-        Casts();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Casts();
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 20; i++) Casts();
+        // A cast that allocates does so every round; a busy machine's tier-up can add a one-off, so the best of three counts.
+        long best = long.MaxValue;
+        for (int round = 0; round < 3 && best != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) Casts();
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0L, best);
     }
 
     [Fact]

@@ -193,4 +193,67 @@ public sealed class CarRideTests : IDisposable
         Assert.True(hero);
         Assert.False(car);
     }
+
+    private HeroEngine.Animation.Animator Anim => hero.Get<HeroEngine.Animation.Animator>()!;
+
+    private string Clip => Anim.CurrentState(0).Name;
+
+    [Fact]
+    public void Boarding_PlaysTheSeatClip_MatchesTheSeat_AndEndsOnTheFirstFrameAfterIt()
+    {
+        Press("E");
+        Assert.Equal(nameof(EnterAnimation.Low_Enter_L), Clip);
+        float before = Vector3.Distance(hero.Transform.Position, Seat.seat!.Position);
+        world.TickSeconds(0.5f);
+        Assert.True(Anim.MatchActive);
+        Assert.True(Vector3.Distance(hero.Transform.Position, Seat.seat.Position) < before * 0.8f);
+        // Frame by frame to the end: still boarding while the clip is current, seated on the first frame it is not.
+        for (int i = 0; i < 120 && Clip == nameof(EnterAnimation.Low_Enter_L); i++)
+        {
+            Assert.Equal(VehicleRidingState.Enter, rider.VehicleRiderState);
+            world.Tick();
+        }
+        Assert.NotEqual(nameof(EnterAnimation.Low_Enter_L), Clip);
+        Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+        Assert.False(Seat.isPlayingAnimation);
+        Assert.True(hero.Transform.LocalPosition.Length() < 1e-3f);
+        world.TickSeconds(0.3f);
+        Assert.Equal(HeroGame.Hero.CarRiderAnimator.SeatedState, Clip);
+    }
+
+    [Fact]
+    public void Leaving_PlaysTheExitClip_TowardTheExitPoint_ThenWalksOn()
+    {
+        Board();
+        Press("Q");
+        Assert.Equal(nameof(ExitAnimation.Low_Exit_L), Clip);
+        world.TickSeconds(0.5f);
+        Assert.Equal(VehicleRidingState.Exit, rider.VehicleRiderState);
+        world.TickSeconds(1f);
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.Equal(HeroGame.Kits.ThirdPerson.KitHumanoidController.Locomotion, Clip);
+        var exit = car.entryList[0].exitCheckPoint!.Position;
+        Assert.True(MathF.Abs(hero.Transform.Position.Z - exit.Z) < 0.3f, hero.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void Seated_HandsGoToTheWheel_AndFeetToThePedals_AndLetGoWhenPulledOut()
+    {
+        Board();
+        world.Tick(2);
+        var grips = new[] { Seat.ikLeftHand!, Seat.ikRightHand!, Seat.ikLeftFoot!, Seat.ikRightFoot! };
+        var limbs = new[] { HeroEngine.Animation.IkLimb.LeftHand, HeroEngine.Animation.IkLimb.RightHand,
+            HeroEngine.Animation.IkLimb.LeftFoot, HeroEngine.Animation.IkLimb.RightFoot };
+        for (int i = 0; i < limbs.Length; i++)
+        {
+            var goal = Anim.IkGoal(limbs[i]);
+            Assert.Equal(1f, goal.PositionWeight);
+            Assert.True(Vector3.Distance(goal.Position, grips[i].Position) < 1e-3f, limbs[i].ToString());
+        }
+        // The grips sit either side of the wheel, in front of the seat.
+        Assert.True(Seat.ikLeftHand!.Position.X < Seat.ikRightHand!.Position.X == (Vector3.Dot(car.Transform.Right, Vector3.UnitX) > 0f));
+        rider.Interrupt();
+        world.Tick(2);
+        foreach (var limb in limbs) Assert.Equal(0f, Anim.IkGoal(limb).PositionWeight);
+    }
 }

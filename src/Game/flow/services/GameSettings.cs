@@ -4,7 +4,7 @@ using HeroEngine;
 namespace HeroGame.Flow.Services;
 
 /// <summary>
-/// Keys, ad unit ids, test devices and link addresses: kept in "settings.json" beside the player's
+/// Keys, ad unit ids, test devices, link addresses and the video data service: kept in "settings.json" beside the player's
 /// preferences, never in the source. Without a file the ads run on local placeholder units, no key is
 /// set and the links open nothing. None of these values is ever logged or shown.
 /// </summary>
@@ -29,6 +29,8 @@ public sealed class GameSettings
     public string PrivacyPolicyUrl = "";
     public string MoreGamesUrl = "";
     public string RateUsUrl = "";
+    public string VideoApiUrl = "";
+    public string VideoApiKey = "";
 
     /// <summary>The settings in use: read from the file once, or set by a test.</summary>
     public static GameSettings Current
@@ -63,6 +65,8 @@ public sealed class GameSettings
             Text(root, "privacyPolicyUrl", ref s.PrivacyPolicyUrl);
             Text(root, "moreGamesUrl", ref s.MoreGamesUrl);
             Text(root, "rateUsUrl", ref s.RateUsUrl);
+            Text(root, "videoApiUrl", ref s.VideoApiUrl);
+            Text(root, "videoApiKey", ref s.VideoApiKey);
             if (root.TryGetProperty("adsDisable", out var d) && d.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 s.ADsDisable = d.GetBoolean();
             if (root.TryGetProperty("testDevices", out var t) && t.ValueKind == JsonValueKind.Array)

@@ -20,7 +20,8 @@ public class FormKeys : Script
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
-        bool robot = hub!.SpwanRobotBool;
+        // The flight sets the robot's flag too (it keeps kiosks shut), so the robot's own body decides.
+        bool robot = hub!.SpwanRobotBool && hub.InstantiatedRobot;
         if (robot && (Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton)))
         {
             Fire(false);

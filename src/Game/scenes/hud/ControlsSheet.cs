@@ -50,6 +50,7 @@ public static class ControlsSheet
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
+        ("Weather: day, night, rain in turn / rain on or off; frame-rate label", "F6 / F7; F2"),
     ];
 
     /// <summary>The sheet as two aligned columns of plain text.</summary>

@@ -6,7 +6,7 @@ namespace HeroGame.Scenes;
 
 /// <summary>
 /// On a desktop the mouse looks around while a touch pad is up, so the cursor is captured then. Holding Left Alt,
-/// the controls sheet or the gun wheel give it back, so the HUD can be clicked.
+/// the controls sheet, the phone or the gun wheel give it back, so the HUD can be clicked.
 /// </summary>
 // Before the hero's input reads the look axes.
 [ExecutionOrder(-50)]
@@ -14,7 +14,7 @@ public sealed class DesktopCursor : Script
 {
     public GameHud? Hud;
 
-    SceneObject? playerPad, vehiclePad;
+    SceneObject? playerPad, vehiclePad, phone;
     KitItemWheel? wheel;
 
     public override void Start()
@@ -23,6 +23,7 @@ public sealed class DesktopCursor : Script
         {
             playerPad = Hud!.Lookup("PlayerTouchPad");
             vehiclePad = Hud.Lookup("VehicleTouchPad");
+            phone = Hud.Lookup("MobileCanvas");
         }
         wheel = FindFirst<KitItemWheel>();
     }
@@ -43,6 +44,7 @@ public sealed class DesktopCursor : Script
         if (!pad || Input.Key("LeftAlt")) return false;
         if (Hud && Hud!.HelpPanel && Hud.HelpPanel!.ActiveInHierarchy) return false;
         if (wheel && wheel!.isOpen) return false;
+        if (phone && phone!.ActiveInHierarchy) return false;
         freedForHud = false;
         return true;
     }

@@ -9,7 +9,8 @@ public static partial class GameHudBuilder
 {
     static void MobileCanvas(Ctx c, SceneObject root)
     {
-        var canvas = Canvas(c, root, "MobileCanvas", 0, false);
+        // Over the on-foot controls and their touch pad, the minimap and the offers, so its icons take the clicks.
+        var canvas = Canvas(c, root, "MobileCanvas", 11, false);
         var frame = Panel(c, canvas, "MobileFrame", 860, 90, 360, 560, true, new Color(0.05f, 0.06f, 0.08f, 0.95f));
         Text(c, frame, "MobileTitle", 0, 10, 360, 40, "PHONE", true, 24f);
         (string Icon, string Label)[] icons =

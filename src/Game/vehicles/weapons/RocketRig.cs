@@ -26,7 +26,10 @@ public static class RocketRig
         Predicting,
     }
 
-    static SceneObject? s_plain, s_homing, s_predicting, s_blast;
+    static readonly Material Barrel = new(new Color(0.08f, 0.08f, 0.09f, 1f), "GunBarrel");
+    static readonly Material Tracer = new(new Color(1f, 0.85f, 0.35f, 1f), "GunTracer");
+
+    static SceneObject? s_plain, s_homing, s_predicting, s_blast, s_shot;
 
     public static SceneObject RocketTemplate(Kind kind) => kind switch
     {
@@ -134,6 +137,42 @@ public static class RocketRig
             w.damageType = "Explosion";
             w.hitLayer = hitLayer;
             w.ignoreTags = [];
+            launcher.weaponHolderContainerList.Add(holder);
+        }
+        return launcher;
+    }
+
+    /// <summary>
+    /// Machine guns under <paramref name="mount"/>, one holder per position, firing tracers one after the other from a
+    /// shared belt of <paramref name="ammo"/> rounds per gun.
+    /// </summary>
+    public static kxVWGunLauncher Guns(SceneObject mount, string weaponName, Vector3[] holders, int ammo, Transform angleReference,
+        int hitLayer)
+    {
+        var launcher = mount.Add<kxVWGunLauncher>();
+        launcher.weaponName = weaponName;
+        launcher.shootFrequency = 0.12f;
+        launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
+        launcher.angleReference = angleReference;
+        var shot = Live(ref s_shot, () => KitTracerShot.Template("VehicleShot", Tracer, life: 1.5f));
+        for (int i = 0; i < holders.Length; i++)
+        {
+            var holder = Node(mount.Transform, $"GunHolder{i}", holders[i]);
+            var gunObject = Node(holder, "Gun", Vector3.Zero).Object;
+            Part(gunObject.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.05f, 0.14f, 0.05f), Barrel,
+                MathX.Euler(90f, 0f, 0f));
+            var gun = gunObject.Add<KitShooterWeapon>();
+            gun.muzzle = Node(gunObject.Transform, "Muzzle", new Vector3(0f, 0f, 0.28f));
+            gun.projectile = shot;
+            gun.ammo = ammo;
+            gun.clipSize = ammo;
+            gun.reserveAmmo = 0;
+            gun.range = 120f;
+            gun.velocity = 110f;
+            gun.minDamage = 8;
+            gun.maxDamage = 15;
+            gun.hitLayer = hitLayer;
+            gun.ignoreTags = ["Player"];
             launcher.weaponHolderContainerList.Add(holder);
         }
         return launcher;

@@ -1,0 +1,164 @@
+using HeroGame.Flow;
+using HeroGame.Hero;
+using HeroGame.Vehicles;
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.Media;
+using HeroEngine.Physics;
+using HeroEngine.Rendering;
+
+namespace HeroGame.Scenes;
+
+/// <summary>
+/// The city's small extras: the weather (day, night, rain), the frame-rate label, a run of checkpoint gates along
+/// the beach with an arrow over the hero pointing at the next one, and the video data request.
+/// </summary>
+public static class CityExtras
+{
+    /// <summary>The gates, in running order, east along the beach from the spawn toward the pier.</summary>
+    public static readonly (float X, float Z)[] Gates = [(90f, 208f), (104f, 212f), (118f, 208f), (132f, 212f)];
+
+    public const float ArrowHeight = 2.9f;
+    static readonly Vector3 GateTrigger = new(5f, 3.2f, 1.6f);
+
+    public static readonly Color NightSky = new(0.05f, 0.07f, 0.16f, 1f);
+    public static readonly Color RainSky = new(0.48f, 0.52f, 0.57f, 1f);
+    public const string VideoId = "harbour-hero-trailer";
+
+    public sealed record Parts(WeatherManager Weather, Fps Fps, CheckpointController Checkpoints, LookAtTargetController Arrow,
+        YouTubeVideoPlayer Video);
+
+    public static Parts Build()
+    {
+        var root = new SceneObject("CityExtras");
+        var weather = Weather(root);
+        var fps = Child(root, "FpsLabel").Add<Fps>();
+        // The label shows only on request (F2), so the corner stays clear in normal play.
+        fps.Enabled = false;
+        var (checkpoints, arrow) = CheckpointRun(root);
+        var videoObject = Child(root, "VideoPlayer");
+        var video = videoObject.Add<YouTubeVideoPlayer>();
+        video.youtubeVideoId = VideoId;
+        video.videoPlayer = videoObject.Add<VideoPlayer>();
+        var keys = root.Add<CityExtrasKeys>();
+        keys.weather = weather;
+        keys.fps = fps;
+        return new Parts(weather, fps, checkpoints, arrow, video);
+    }
+
+    static WeatherManager Weather(SceneObject root)
+    {
+        var o = Child(root, "Weather");
+        var w = o.Add<WeatherManager>();
+        w.directionalLight = EngineObject.Find("Sun").Alive()?.Get<Light>();
+        // The city's own afternoon sun is its day.
+        w.dayColor = CityPalette.Sun;
+        w.dayIntensity = w.directionalLight.Alive()?.Intensity ?? 1.05f;
+        w.daySkybox = new Material(CityPalette.Sky, "DaySky");
+        w.nightSkybox = new Material(NightSky, "NightSky");
+        w.rainSkybox = new Material(RainSky, "RainSky");
+        var rain = Child(o, "Rain");
+        // Falling straight down from a wide disc; the drops stay where they fell while the emitter follows the view.
+        rain.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        var ps = rain.Add<ParticleSystem>();
+        ps.PlayOnEnable = false;
+        ps.Loop = true;
+        ps.Duration = 1f;
+        ps.RateOverTime = 900f;
+        ps.MaxParticles = 1400;
+        ps.ShapeRadius = 22f;
+        ps.ConeAngle = 4f;
+        ps.StartSpeed = 16f;
+        ps.StartLifetime = 1.4f;
+        ps.StartSize = 0.07f;
+        ps.GravityModifier = 0.5f;
+        ps.StartColor = new Color(0.78f, 0.84f, 0.95f, 0.75f);
+        ps.SimulationSpace = SimulationSpace.World;
+        w.rainEffect = ps;
+        return w;
+    }
+
+    static (CheckpointController, LookAtTargetController) CheckpointRun(SceneObject root)
+    {
+        var run = Child(root, "CheckpointRun");
+        var list = new Checkpoint[Gates.Length];
+        for (int i = 0; i < Gates.Length; i++)
+        {
+            var (x, z) = Gates[i];
+            var gate = new SceneObject("Checkpoint " + (i + 1)) { Layer = GameLayers.Zone };
+            gate.Transform.SetParent(run.Transform, false);
+            gate.Transform.Position = new Vector3(x, CityLayout.SurfaceY(x, z), z);
+            // Each gate faces along the run, the way the runner comes.
+            gate.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+            VehicleParts.Box(gate, new Vector3(0f, GateTrigger.Y / 2f, 0f), GateTrigger).IsTrigger = true;
+            var post = new Color(0.95f, 0.55f, 0.1f, 1f);
+            VehicleParts.Piece(gate, "PostL", PrimitiveShape.Box, new(-2.4f, 1.7f, 0f), new(0.2f, 3.4f, 0.2f), post);
+            VehicleParts.Piece(gate, "PostR", PrimitiveShape.Box, new(2.4f, 1.7f, 0f), new(0.2f, 3.4f, 0.2f), post);
+            VehicleParts.Piece(gate, "Bar", PrimitiveShape.Box, new(0f, 3.4f, 0f), new(5f, 0.35f, 0.2f), new Color(1f, 0.85f, 0.2f, 1f));
+            list[i] = gate.Add<Checkpoint>();
+        }
+        var arrowObject = Child(root, "CheckpointArrow");
+        var colour = new Color(1f, 0.45f, 0.1f, 1f);
+        VehicleParts.Piece(arrowObject, "Shaft", PrimitiveShape.Box, new(0f, 0f, -0.15f), new(0.16f, 0.16f, 0.9f), colour);
+        VehicleParts.Piece(arrowObject, "HeadL", PrimitiveShape.Box, new(-0.14f, 0f, 0.22f), new(0.14f, 0.14f, 0.5f), colour,
+            MathX.Euler(0f, 35f, 0f));
+        VehicleParts.Piece(arrowObject, "HeadR", PrimitiveShape.Box, new(0.14f, 0f, 0.22f), new(0.14f, 0.14f, 0.5f), colour,
+            MathX.Euler(0f, -35f, 0f));
+        var arrow = arrowObject.Add<LookAtTargetController>();
+        arrowObject.Add<OverPlayer>().height = ArrowHeight;
+        var controller = run.Add<CheckpointController>();
+        controller.CheckpointsList = list;
+        controller.Arrow = arrow;
+        return (controller, arrow);
+    }
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+}
+
+/// <summary>Keeps its object hovering over whatever body the player controls now.</summary>
+public class OverPlayer : Script
+{
+    public float height = 2.5f;
+
+    // Before the arrow turns (which also runs after the animation pass), so it aims from where it will be drawn.
+    public override void Update()
+    {
+        var body = CheckDistance.instance.Alive()?.player;
+        if (!body) body = PedestrianManager.instance.Alive()?.player;
+        if (body) Transform.Position = body!.Position + new Vector3(0f, height, 0f);
+    }
+}
+
+/// <summary>The desktop keys of the extras: F2 the frame-rate label, F6 day / night / rain in turn, F7 rain on / off;
+/// and the rain's emitter kept over the camera while it rains.</summary>
+public class CityExtrasKeys : Script
+{
+    public WeatherManager? weather;
+    public Fps? fps;
+    public int weatherMode;
+
+    public override void Update()
+    {
+        if (Input.KeyDown(KeyCode.F2) && fps) fps!.Enabled = !fps.Enabled;
+        if (weather)
+        {
+            if (Input.KeyDown(KeyCode.F6))
+            {
+                weatherMode = (weatherMode + 1) % 3;
+                weather!.ChangeWeather(weatherMode);
+            }
+            if (Input.KeyDown(KeyCode.F7)) weather!.ToggleRain();
+            var rain = weather!.rainEffect;
+            if (rain && rain!.IsPlaying && Camera.Main is { } cam)
+            {
+                var at = cam.Transform.Position + cam.Transform.Forward * 10f;
+                rain.Transform.Position = new Vector3(at.X, cam.Transform.Position.Y + 14f, at.Z);
+            }
+        }
+    }
+}

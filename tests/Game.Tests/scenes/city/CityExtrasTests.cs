@@ -1,0 +1,57 @@
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.Rendering;
+using HeroGame.Flow;
+using HeroGame.Scenes;
+
+namespace HeroGame.Tests.Scenes.City;
+
+/// <summary>The weather keys, the frame-rate label and the beach checkpoint run, in the city as built.</summary>
+public class CityExtrasTests
+{
+    [Fact]
+    public void The_hero_runs_the_beach_gates_in_order_behind_the_arrow_and_the_weather_keys_work()
+    {
+        using var city = new HeroKitCity();
+        var run = EngineObject.FindFirst<CheckpointController>()!;
+        var arrow = run.Arrow!;
+        HeroKitCity.Tick(2);
+        Assert.Same(run.CheckpointsList[0].Transform, arrow.Target);
+        Assert.Equal(city.Position.Y + CityExtras.ArrowHeight, arrow.Transform.Position.Y, 1);
+        var toGate = HeroKitCity.Flat(arrow.Target!.Position - arrow.Transform.Position);
+        HeroKitCity.Tick(60);
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, toGate) > 0.9f);
+
+        for (int i = 0; i < CityExtras.Gates.Length; i++)
+        {
+            var (x, z) = CityExtras.Gates[i];
+            var at = new Vector3(x, CityLayout.SurfaceY(x, z) + 0.1f, z);
+            city.Body.Position = at;
+            city.Hero.Transform.Position = at;
+            HeroKitCity.Tick(5);
+            Assert.Equal(i + 1, run.CheckpointId);
+        }
+        Assert.False(arrow.Object.ActiveSelf);
+
+        var weather = EngineObject.FindFirst<WeatherManager>()!;
+        var sun = weather.directionalLight!;
+        var sunColour = sun.Color;
+        InputDevice.Tap(KeyCode.F7);
+        HeroKitCity.Tick(30);
+        Assert.True(weather.rainEffect!.IsPlaying);
+        Assert.True(weather.rainEffect.ParticleCount > 100);
+        Assert.Equal(CityExtras.RainSky, Sky.Shown);
+        InputDevice.Tap(KeyCode.F7);
+        HeroKitCity.Tick(2);
+        Assert.False(weather.rainEffect.IsPlaying);
+        // Day is the city's own afternoon again.
+        Assert.Equal(sunColour, sun.Color);
+
+        var fps = EngineObject.FindFirst<Fps>(includeInactive: true)!;
+        Assert.False(fps.Enabled);
+        InputDevice.Tap(KeyCode.F2);
+        HeroKitCity.Tick(40);
+        Assert.StartsWith("FPS :", fps.label);
+        Assert.Equal(0, city.Logs.Count(LogLevel.Error));
+    }
+}

@@ -217,7 +217,7 @@ public static class CityCourses
         // Enemies face the arena's middle.
         foreach (var p in spots)
             if (p) p!.Rotation = MathX.LookRotation(HeroKitFlat(centre - p.Position), Vector3.UnitY);
-        hub.TankMissionSpwanPoint = EngineObject.Find("TankMissionSpwanPoint")?.Transform;
+        hub.TankMissionSpwanPoint = EngineObject.Find("TankMissionSpwanPoint").Alive()?.Transform;
 
         var depot = Node(parent, "TankDepot", ParkedTankSpot);
         var d = depot.Add<TankDepot>();
@@ -250,7 +250,7 @@ public static class CityCourses
         foreach (float s in new[] { -1f, 1f })
         {
             var t = CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(s * 1.5f, 0.45f, 0f), new Vector3(0.6f, 0.8f, 5.8f), tread);
-            left ??= t.Get<MeshRenderer>();
+            if (left == null) left = t.Get<MeshRenderer>();
         }
         CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.75f, -0.3f), new Vector3(1.8f, 0.7f, 2.2f), new Material(Olive * 0.85f, "Turret"));
         var barrel = CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.8f, 1.9f), new Vector3(0.22f, 0.22f, 2.4f), new Material(Olive * 0.6f, "Barrel"));

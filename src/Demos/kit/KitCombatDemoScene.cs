@@ -136,32 +136,7 @@ public static class KitCombatDemoScene
     static SceneObject ShotTemplate() => KitTracerShot.Template("CombatShot", Tracer, life: 2f);
 
     static SceneObject GunTemplate(string name, SceneObject shot, int clip, float frequency, (int Min, int Max) damage, float length) =>
-        Templates.Create(name, o =>
-        {
-            var gun = o.Add<KitShooterWeapon>();
-            gun.projectile = shot;
-            gun.clipSize = clip;
-            gun.ammo = clip;
-            gun.reserveAmmo = clip * 4;
-            gun.shootFrequency = frequency;
-            gun.minDamage = damage.Min;
-            gun.maxDamage = damage.Max;
-            gun.velocity = 90f;
-            // Held in the fist: the hand's bone runs down its arm (−y), so the barrel is turned onto it.
-            o.Transform.LocalPosition = new Vector3(0f, -0.05f, 0.02f);
-            o.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-            var look = new SceneObject("Look");
-            look.Transform.SetParent(o.Transform, false);
-            look.Transform.LocalScale = new Vector3(0.06f, 0.1f, length);
-            look.Transform.LocalPosition = new Vector3(0f, 0.03f, length * 0.35f);
-            var r = look.Add<MeshRenderer>();
-            r.Shape = PrimitiveShape.Box;
-            r.SharedMaterial = Metal;
-            var muzzle = new SceneObject("Muzzle");
-            muzzle.Transform.SetParent(o.Transform, false);
-            muzzle.Transform.LocalPosition = new Vector3(0f, 0.04f, length * 0.85f);
-            gun.muzzle = muzzle.Transform;
-        });
+        KitGunTemplate.Create(name, shot, Metal, clip, frequency, damage, length);
 
     /// <summary>A gun lying on the rack that the action key picks up and takes into the hand.</summary>
     static void Pickup(string name, SceneObject model, Vector3 at, int id, Vector3 triggerSize)

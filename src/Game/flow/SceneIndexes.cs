@@ -22,6 +22,9 @@ public static class SceneIndexes
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
+    public const int MissionBottles = 80;
+    public const int MissionDucks = 81;
+    public const int MissionCar = 82;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;

@@ -57,6 +57,9 @@ public static partial class HeroTemplate
         // The car rider goes before the bike's, so a press at a car door boards the car and the bike sees it.
         hero.Add<kxVehicleRiderShooter>();
         ConfigureRider(hero.Add<kxMotorcycleRiderShooter>());
+        // After the riders, where the body extras put the kit's own: the bike rider reads E before the ladder.
+        hero.Add<kxGenericAction>();
+        hero.Add<kxLadderAction>();
         KitBodySetup.AddBodyExtras(hero);
 
         if (!hero.IsTemplate) KitBodySetup.AddCamera(hero, SharedCamera());
@@ -84,8 +87,9 @@ public static partial class HeroTemplate
         var kit = KitHumanoidController.Create();
         var b = KitHumanoidController.Builder(ControllerName);
         b.State(kxLandingRoll.LandingRollState).Once(kxLandingRoll.LandingRollState, LandingRollLength, Poses.Roll)
-            .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction))
+            .Event(LandingRollFinishTime, nameof(kxLandingRoll.FinishAction)).Behaviour(HeroClimbAndRollStates.RollThump)
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
+        HeroClimbAndRollStates.AddClimbStates(b);
         SuperPowerAnimatorLayer.AddBaseStates(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         CarRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);

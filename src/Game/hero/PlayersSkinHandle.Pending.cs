@@ -55,13 +55,5 @@ public partial class PlayersSkinHandle
 
     void GrantFishMission() => NotAvailableYet("Mission 18");
 
-    void GrantBottleShooting() => NotAvailableYet("Mission 19");
-
-    void GrantCarMission() => NotAvailableYet("Mission 22");
-
-    void GrantHeliMission() => NotAvailableYet("Mission 23");
-
     void GrantBoatMission() => NotAvailableYet("Mission 24");
-
-    void GrantDuckShooting() => NotAvailableYet("Mission 25");
 }

@@ -54,6 +54,7 @@ public static class GameScene
         props.Y = CityLayout.SurfaceY(props.X, props.Z - WindPropsRadius);
         HookAndFlightSetup.AddWindProps(props, radius: WindPropsRadius);
         if (!HasCamera()) StandInCamera();
+        CityGuns.Build(heroes);
         var hud = GameHudBuilder.Build();
         var buttons = HookAndFlightSetup.AddHud(hud["ThirdPersonControls"], hud.Button("FlyButton"));
         hud.Keep("HookButton", buttons.hookButton!.Object, true);
@@ -70,6 +71,7 @@ public static class GameScene
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
         CityCourses.Build(hub, hud);
+        MissionsSetup.Build(hub, hud);
         GunButtons.Build(hub, hud);
         HubPlayButtons.Build(hub, hud, heroes);
         MotorbikeHub.Current = hub;
@@ -93,7 +95,7 @@ public static class GameScene
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
-        CityExtras.Build();
+        CityExtras.Build(hud, bike.Object);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

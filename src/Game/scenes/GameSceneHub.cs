@@ -84,7 +84,6 @@ public static class GameSceneHub
         MuteButton(hub, hud);
         GameScenePhone.Wire(hub, hud);
         BottleRange.Build(hub._BottleShootingGameManager!, hud);
-        ShootingButtons.Wire(hub, hub._BottleShootingGameManager!, hud);
         Teleports(hub);
         var bars = o.Add<HeroStatusBars>();
         bars.healthSlider = hud.Slider("healthSlider");

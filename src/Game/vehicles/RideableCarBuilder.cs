@@ -43,6 +43,7 @@ public static class RideableCarBuilder
         var input = root.Get<CarKitPlayerInput>();
         if (input) input!.Enabled = false;
         root.Add<MiniMapItem>().enabled = false;
+        root.Add<HeroGame.Hero.DrexCamPosition>();
 
         float half = Width * 0.5f;
         var hinge = Child(root, "DoorHinge", new Vector3(-half - 0.02f, 0.86f, 0.55f));

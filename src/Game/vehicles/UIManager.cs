@@ -183,6 +183,7 @@ public partial class UIManager : Script
         var body = car.Get<RigidBody>();
         if (body) body!.IsKinematic = false;
         if (DREX_Camera) DREX_Camera!.SetTarget(car);
+        car.Get<HeroGame.Hero.DrexCamPosition>().Alive()?.SetCameraValues();
         var drive = car.Get<CarKitController>();
         if (drive) drive!.enabled = true;
         SetKeys(car, true);

@@ -77,15 +77,18 @@ public partial class kxVWDeadExplosion : KitBehaviour
     }
 
     // A hero still sitting in the car must not go with it.
-    void ReleaseRiders()
+    void ReleaseRiders() => ReleaseRiders(Object);
+
+    /// <summary>Lets everyone still in the vehicle go before it is destroyed, the taken-over hero first.</summary>
+    public static void ReleaseRiders(SceneObject vehicle)
     {
         var ui = UIManager.instance;
         var hub = HeroGame.Hero.PlayersSkinHandle.Instance;
         var hero = hub != null ? hub.SelectedPlayer : null;
-        if (ui && ui!.EnterCarBool && hero && hero!.Transform.IsChildOf(Transform)) ui.ExitCurrentVehicle();
-        foreach (var rider in FindAllInChildren<kxVehicleRider>(includeInactive: true))
+        if (ui && ui!.EnterCarBool && hero && hero!.Transform.IsChildOf(vehicle.Transform)) ui.ExitCurrentVehicle();
+        foreach (var rider in vehicle.FindAllInChildren<kxVehicleRider>(includeInactive: true))
             if (rider.isOnAction) rider.Interrupt();
-        foreach (var input in FindAllInChildren<KitBasicInput>(includeInactive: true))
+        foreach (var input in vehicle.FindAllInChildren<KitBasicInput>(includeInactive: true))
         {
             input.lockInput = false;
             input.Transform.SetParent(null, true);

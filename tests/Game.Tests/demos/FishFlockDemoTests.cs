@@ -173,14 +173,20 @@ public sealed class FishFlockDemoSceneTests : IDisposable
     public void AKilledFishFallsLeavesOnePearlLeavesTheSchoolAndStopsAnimating()
     {
         Assert.Equal(30, kxSimpleDemoFlock.fishList.Count);
-        var fishObject = kxSimpleDemoFlock.fishList[4];
+        // The highest fish, so it has room to fall above the sea bed.
+        var fishObject = kxSimpleDemoFlock.fishList.OrderByDescending(f => f.Transform.Position.Y).First();
         var fish = fishObject.Get<kxSimpleDemoFish>()!;
         float startY = fish.Transform.Position.Y;
         fish.TakeDamage(new KitDamage(5));
-        Tick(1);
-        Assert.Equal(FishFlockDemoScene.FishTemplateName, fishObject.Name.Replace("(Clone)", "").Trim());
-        Assert.True(fish.Get<Animator>()!.GetBool("GetHit") || fish.Get<Animator>()!.CurrentState().IsName(FishPoses.Hit)
-            || fish.Get<Animator>()!.NextState().IsName(FishPoses.Hit));
+        // The copy's own handler shakes it, once a turn it may be fading into has ended.
+        var animator = fish.Get<Animator>()!;
+        bool shaken = false;
+        for (int i = 0; i < 30 && !shaken; i++)
+        {
+            Tick(1);
+            shaken = animator.CurrentState().IsName(FishPoses.Hit) || animator.NextState().IsName(FishPoses.Hit);
+        }
+        Assert.True(shaken);
         fish.TakeDamage(new KitDamage(100));
         Tick(50);
         Assert.True(fish.isDead);

@@ -127,7 +127,7 @@ public sealed class BottleShootingTests
     }
 
     [Fact]
-    public void ThePhonesPlacesList_TakesTheHeroToTheRange_WhereTheOfferOpens_AndItsButtonStartsALevel()
+    public void ThePhonesPlacesList_TakesTheHeroToTheRange()
     {
         using var city = City();
         var hud = EngineObject.FindFirst<GameHud>()!;
@@ -137,10 +137,31 @@ public sealed class BottleShootingTests
         item.Click();
         Seconds(0.5f);
         Assert.False(Hub.MobileCanvas!.ActiveSelf);
+        var range = CityMarkers.Teleports[3].At;
+        Assert.True(Vector3.Distance(HeroKitCity.Flat(city.Position, false), HeroKitCity.Flat(range, false)) < 1.5f);
+    }
+
+    [Fact]
+    public void TheBottleKiosksOffer_GivesTheRangeGun_StartsALevel_AndHidesTheKioskUntilTheHeroLeaves()
+    {
+        using var city = City();
+        var kiosk = EngineObject.Find("Kiosk Bottles")!;
+        Hub.OpenKiosk(kiosk);
         Assert.True(Hub.BottleMissionPannel!.ActiveSelf);
+        Assert.Equal(19, Hub.RewardCount);
         Hub.BottleMissionPannel.Transform.Find("WatchVideoButton")!.Object.Get<HeroEngine.UI.Button>()!.Click();
-        Seconds(2.1f);
-        Assert.NotNull(Game.currentLevel);
+        Assert.True(Hub.BottleShootingBool);
         Assert.False(Hub.BottleMissionPannel.ActiveSelf);
+        Assert.False(kiosk.ActiveSelf);
+        Assert.Equal(PlayersSkinHandle.BottleGun, Hub.GunsCounter);
+        Assert.Equal(0, Prefs.GetInt(PlayersSkinHandle.GunPriceKey + PlayersSkinHandle.BottleGun, -1));
+        Seconds(2.1f);
+        Assert.True(Hub.EquipGunBool);
+        Assert.NotNull(Game.currentLevel);
+        var hud = EngineObject.FindFirst<GameHud>()!;
+        hud.Lookup("BottleMissionGroup")!.Transform.Find("LeaveButton")!.Object.Get<HeroEngine.UI.Button>()!.Click();
+        Assert.False(Hub.BottleShootingBool);
+        Assert.Null(Game.currentLevel);
+        Assert.True(kiosk.ActiveSelf);
     }
 }

@@ -133,8 +133,6 @@ public sealed class RewardGrantTests
     [InlineData(17, "SpawnDino")]
     [InlineData(26, "SpawnDuckModel")]
     [InlineData(18, "Mission 18")]
-    [InlineData(22, "Mission 22")]
-    [InlineData(25, "Mission 25")]
     public void GrantsNotInTheGameYet_SayWhatIsMissing_AndLeaveNoGrantFlagBehind(int code, string what)
     {
         using var city = new HeroKitCity();

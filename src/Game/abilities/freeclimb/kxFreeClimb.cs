@@ -16,6 +16,9 @@ public partial class kxFreeClimb : KitFreeClimb, IOrvikAbility
     public bool allowFromSoftFlying = true;
     public bool allowFromSwimming = true;
 
+    /// <summary>Where the left hand last held the wall; it stays there while the rope pulls.</summary>
+    public Vector3 ikLeftHandPosition;
+
     public kxThirdPersonInput? tpInput;
     protected readonly int isFreeClimbHash = Animator.Hash("IsFreeClimb");
     private bool isFreeClimb;
@@ -89,6 +92,41 @@ public partial class kxFreeClimb : KitFreeClimb, IOrvikAbility
         base.EnterClimb();
         // Nothing to hold on to: the climb never began.
         if (!dragging) IsFreeClimb = false;
+    }
+
+    bool RopeActsWhileClimbing
+    {
+        get
+        {
+            if (!IsFreeClimb) return false;
+            var hub = Hub;
+            return hub != null && hub.IsGrapplingRopeOnAction;
+        }
+    }
+
+    /// <summary>While the rope is thrown from the wall the climb holds still: no input, no climb frame.</summary>
+    public override void Update()
+    {
+        if (!RopeActsWhileClimbing)
+        {
+            base.Update();
+            return;
+        }
+        input = Vector2.Zero;
+        WriteClimbInput(Vector2.Zero);
+    }
+
+    /// <summary>The left hand stays put while the rope acts; otherwise the climb places the hands and the left one is noted.</summary>
+    public override void OnIkPass(int layer)
+    {
+        if (RopeActsWhileClimbing && animator != null)
+        {
+            animator.SetIkWeights(IkLimb.LeftHand, 1f, 0f);
+            animator.SetIkGoal(IkLimb.LeftHand, ikLeftHandPosition, animator.IkGoal(IkLimb.LeftHand).Rotation);
+            return;
+        }
+        base.OnIkPass(layer);
+        if (animator != null) ikLeftHandPosition = animator.IkGoal(IkLimb.LeftHand).Position;
     }
 
     /// <summary>The ending call other abilities use.</summary>

@@ -53,41 +53,11 @@ public static class BottleRange
         spawn.Transform.Rotation = rot;
         manager.levelSpawnPoint = spawn;
 
-        var kiosk = new SceneObject("BottleRangeOffer");
-        kiosk.Transform.SetParent(manager.Object.Transform, false);
-        kiosk.Transform.Position = at;
-        kiosk.Add<RangeOffer>().offer = hud.Lookup("BottleMissionPannel");
-
         manager.instructionPanel = hud.Lookup("instructionPanel");
         manager.instructionText = hud.Text("instructionText");
         manager.bottleCounterUI = hud.Lookup("BottleMissionGroup");
         manager.destroyedBottlesText = hud.Text("destroyedBottlesText");
         manager.successPanel = hud.Lookup("successPanel");
         manager.loadingPanel = hud.Lookup("LoadingPannelWait");
-    }
-}
-
-/// <summary>The shared success panel's buttons and the range's keys: they go to whichever shooting game is on.</summary>
-public static class ShootingButtons
-{
-    public static void Wire(HeroGame.Hero.PlayersSkinHandle hub, BottleShootingGameManager bottles, GameHud hud)
-    {
-        void On(string name, Action a)
-        {
-            var b = hud.Button(name);
-            if (b) b!.OnClick.AddListener(a);
-        }
-        On("NextButton", () => { if (hub.BottleShootingBool) bottles.NextLevelBottleShooting(); });
-        On("RestartButton", () => { if (hub.BottleShootingBool) bottles.RestartBottleShooting(); });
-        On("ExitButton", () => { if (hub.BottleShootingBool) bottles.LeaveBottleShooting(); });
-        On("SkipButton", () => { if (hub.BottleShootingBool) bottles.ExitBottleShooting(); });
-        var offer = hub.BottleMissionPannel;
-        var watch = offer ? offer!.Transform.Find("WatchVideoButton") : null;
-        var wb = watch != null ? watch.Object.Get<HeroEngine.UI.Button>() : null;
-        // Until the kiosk grants land, the offer's button starts the range straight away.
-        if (wb) wb!.OnClick.AddListener(() => { offer!.SetActive(false); hub.EnterBottleShootingMode(); });
-        var close = offer ? offer!.Transform.Find("CloseButton") : null;
-        var cb = close != null ? close.Object.Get<HeroEngine.UI.Button>() : null;
-        if (cb) cb!.OnClick.AddListener(() => offer!.SetActive(false));
     }
 }

@@ -38,7 +38,7 @@ public static class CityClimbing
         box.Size = new Vector3(1.4f, 2f, 1.4f);
         box.Center = new Vector3(0f, 1f, 0f);
         box.IsTrigger = true;
-        ladder.Add<KitLadderTrigger>().ladderHeight = LookoutHeight;
+        ladder.Add<com.quorvant.games.kxTriggerLadderAction>().ladderHeight = LookoutHeight;
 
         var wall = Block(root, "ClimbWall", new Vector3(WallFace.X, g + (WallHeight - 1f) / 2f, WallFace.Z + 0.75f),
             new Vector3(5f, WallHeight + 1f, 1.5f), new Color(0.72f, 0.45f, 0.3f, 1f));

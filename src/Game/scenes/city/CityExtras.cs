@@ -28,9 +28,19 @@ public static class CityExtras
     public sealed record Parts(WeatherManager Weather, Fps Fps, CheckpointController Checkpoints, LookAtTargetController Arrow,
         YouTubeVideoPlayer Video);
 
-    public static Parts Build()
+    /// <summary>Where the ambient helicopters start, over the water off the beach, and the gulls' spots on the sand.</summary>
+    public static readonly Vector3[] Helicopters = [new(40f, 8f, 300f), new(120f, 9f, 330f)];
+    public static readonly Vector3[] Gulls = [new(20f, 7f, 232f), new(60f, 8f, 240f), new(100f, 6.5f, 228f), new(-30f, 7.5f, 236f)];
+
+    public static Parts Build(GameHud? hud = null, SceneObject? sceneBike = null)
     {
         var root = new SceneObject("CityExtras");
+        Ambient(root);
+        // The scene's bike goes away once the hero has left it 50 m behind, until the hub brings it again.
+        sceneBike.Alive()?.Add<BikeManager>();
+        // The phone sits over the minimap while it is open; closed, the minimap is back on top.
+        var phone = hud == null ? null : hud.Lookup("MobileCanvas");
+        if (phone) phone!.Add<CanvasSortOrderToggle>();
         var weather = Weather(root);
         var fps = Child(root, "FpsLabel").Add<Fps>();
         // The label shows only on request (F2), so the corner stays clear in normal play.
@@ -44,6 +54,39 @@ public static class CityExtras
         keys.weather = weather;
         keys.fps = fps;
         return new Parts(weather, fps, checkpoints, arrow, video);
+    }
+
+    static void Ambient(SceneObject root)
+    {
+        var sky = Child(root, "AmbientSky");
+        for (int i = 0; i < Helicopters.Length; i++)
+        {
+            var heli = Child(sky, "AmbientHelicopter " + (i + 1));
+            heli.Transform.Position = Helicopters[i];
+            var body = heli.Add<RigidBody>();
+            body.UseGravity = false;
+            body.Constraints = RigidBodyConstraints.FreezeRotation;
+            var hull = new Color(0.2f, 0.3f, 0.42f, 1f);
+            VehicleParts.Piece(heli, "Cabin", PrimitiveShape.Sphere, new(0f, 0f, 0.3f), new(1.6f, 1.5f, 2.4f), hull);
+            VehicleParts.Piece(heli, "Tail", PrimitiveShape.Box, new(0f, 0.2f, -1.9f), new(0.25f, 0.3f, 2.6f), hull);
+            VehicleParts.Piece(heli, "Rotor", PrimitiveShape.Box, new(0f, 0.95f, 0.3f), new(6f, 0.05f, 0.25f), new Color(0.15f, 0.15f, 0.15f, 1f));
+            VehicleParts.Piece(heli, "RotorCross", PrimitiveShape.Box, new(0f, 0.95f, 0.3f), new(0.25f, 0.05f, 6f), new Color(0.15f, 0.15f, 0.15f, 1f));
+            var ai = heli.Add<AIHelicopterController>();
+            // Over the sea the floor is the water: keep well above it and below the towers' tops.
+            ai.minHeight = 6f;
+            ai.maxHeight = 14f;
+            ai.avoidanceDistance = 12f;
+        }
+        foreach (var at in Gulls)
+        {
+            var gull = Child(sky, "Gull");
+            gull.Transform.Position = at;
+            VehicleParts.Piece(gull, "Body", PrimitiveShape.Box, Vector3.Zero, new(0.18f, 0.16f, 0.45f), Color.White);
+            VehicleParts.Piece(gull, "Wings", PrimitiveShape.Box, new(0f, 0.05f, 0f), new(1.1f, 0.03f, 0.2f), new Color(0.85f, 0.87f, 0.9f, 1f));
+            var wander = gull.Add<CircularMovement>();
+            wander.wanderRadius = 14f;
+            wander.speed = 4f;
+        }
     }
 
     static WeatherManager Weather(SceneObject root)

@@ -209,10 +209,13 @@ public class kxCarAssistantDREX : kxVehicleAssistant
                 rider.SetCorvaneCamera(vehicleCamera.localCamera);
             }
             if (ui == null || !ui.UseDrexCamera || ui.DREX_Camera == null || !ui.DREX_Camera) return;
+            var preset = Get<HeroGame.Hero.DrexCamPosition>();
             ui.DREX_Camera.Object.SetActive(true);
+            if (preset) ui.DREX_Camera.useAutoFocus = false;
             ui.CurrentDrexCar = Object;
             if (rb) rb!.IsKinematic = false;
             ui.DREX_Camera.SetTarget(Object);
+            if (preset) preset!.SetCameraValues();
             if (drex) drex!.enabled = true;
             vehicleCamera.Object.SetActive(false);
             var item = Get<MiniMapItem>();

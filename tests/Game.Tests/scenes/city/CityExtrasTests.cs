@@ -55,3 +55,43 @@ public class CityExtrasTests
         Assert.Equal(0, city.Logs.Count(LogLevel.Error));
     }
 }
+
+public class CitySceneryTests
+{
+    [Fact]
+    public void The_phone_lowers_the_minimap_the_bike_waits_nearby_and_helicopters_and_gulls_roam()
+    {
+        using var city = new HeroKitCity();
+        var hub = HeroGame.Hero.PlayersSkinHandle.Instance!;
+        var phone = hub.MobileCanvas!;
+        var minimap = hub._MiniMapCanvas!;
+        HeroKitCity.Tick(2);
+        phone.SetActive(true);
+        Assert.Equal(0, minimap.sortingOrder);
+        phone.SetActive(false);
+        Assert.Equal(1001, minimap.sortingOrder);
+
+        var bike = hub.MotorbikePrefab!;
+        Assert.NotNull(bike.Get<HeroGame.Hero.BikeManager>());
+        Assert.True(bike.ActiveSelf);
+
+        var helis = EngineObject.FindAll<HeroGame.Hero.AIHelicopterController>();
+        Assert.Equal(CityExtras.Helicopters.Length, helis.Length);
+        var start = helis.Select(h => h.Transform.Position).ToArray();
+        HeroKitCity.Tick(200);
+        for (int i = 0; i < helis.Length; i++)
+        {
+            Assert.True(Vector3.Distance(start[i], helis[i].Transform.Position) > 3f);
+            Assert.InRange(helis[i].Transform.Position.Y, 6f, 14f);
+        }
+        Assert.Equal(CityExtras.Gulls.Length, EngineObject.FindAll<HeroGame.Hero.CircularMovement>().Length);
+
+        // Far from the bike, it puts itself away.
+        var far = new Vector3(-80f, CityLayout.G, -80f);
+        city.Body.Position = far;
+        city.Hero.Transform.Position = far;
+        HeroKitCity.Tick(3);
+        Assert.False(bike.ActiveSelf);
+        Assert.Equal(0, city.Logs.Count(LogLevel.Error));
+    }
+}

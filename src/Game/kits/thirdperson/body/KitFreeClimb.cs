@@ -65,6 +65,7 @@ public class KitFreeClimb : KitBehaviour
         input = new Vector2(horizontalInput.GetAxisRaw(), verticalInput.GetAxisRaw());
         if (dragging)
         {
+            WriteClimbInput(input);
             if (exitInput.GetButtonDown())
                 ExitFreeClimb();
             return;
@@ -74,6 +75,17 @@ public class KitFreeClimb : KitBehaviour
         bool airborne = cc != null && !cc.isGrounded;
         if (climbInput.GetButtonDown() || (airborne && WallAhead(out _)))
             EnterClimb();
+    }
+
+    static readonly int HorizontalInputId = Animator.Hash("HorizontalInput");
+    static readonly int VerticalInputId = Animator.Hash("VerticalInput");
+
+    /// <summary>The climb's input on the animator, so the climb pose moves only while the character does.</summary>
+    protected void WriteClimbInput(Vector2 value)
+    {
+        if (animator == null || animator.Graph == null) return;
+        if (animator.HasParameter(HorizontalInputId)) animator.SetFloat(HorizontalInputId, value.X);
+        if (animator.HasParameter(VerticalInputId)) animator.SetFloat(VerticalInputId, value.Y);
     }
 
     bool CanGrab()
@@ -242,6 +254,7 @@ public class KitFreeClimb : KitBehaviour
             return;
         dragging = false;
         lastClimbTime = Time.Now;
+        WriteClimbInput(Vector2.Zero);
         if (cc != null)
         {
             cc.lockMovement = savedLockMovement;

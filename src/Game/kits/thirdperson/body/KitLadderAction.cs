@@ -34,6 +34,7 @@ public class KitLadderAction : KitBehaviour
 
     public KitMotor? cc;
     Animator? animator;
+    static readonly int VerticalInputId = Animator.Hash("VerticalInput");
     KitLadderTrigger? climbing;
     float climbY;
     float enterElapsed;
@@ -73,6 +74,8 @@ public class KitLadderAction : KitBehaviour
     public override void Update()
     {
         climbInput = isUsingLadder ? MathX.Clamp(verticalInput.GetAxisRaw(), -1f, 1f) : 0f;
+        if (isUsingLadder && animator != null && animator.Graph != null && animator.HasParameter(VerticalInputId))
+            animator.SetFloat(VerticalInputId, climbInput);
         if (!isUsingLadder)
             EnterLadderInput();
     }

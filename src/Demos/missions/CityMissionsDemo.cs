@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+using HeroEngine;
+using HeroGame.Flow;
+using HeroGame.Scenes;
+
+namespace HeroDemos.Missions;
+
+/// <summary>The city with the hero a few steps from a mission's kiosk, facing it, so a short walk opens its offer.
+/// These runs keep their progress in memory, so a short stored target set for a script never reaches saved games.</summary>
+public static class CityMissionsDemo
+{
+    public static readonly (string Scene, int Index, string Kiosk, (string Key, int Value)[] Prefs)[] Starts =
+    [
+        ("MissionBottles", SceneIndexes.MissionBottles, "Bottles", []),
+        ("MissionDucks", SceneIndexes.MissionDucks, "Ducks", []),
+        // Two wrecks make a stage here, so the run to the success panel stays short.
+        ("MissionCar", SceneIndexes.MissionCar, "Car mission", [(HeliModeController.TargetKey, 2)]),
+    ];
+
+    /// <summary>How far in front of the kiosk the hero starts.</summary>
+    public const float StartAhead = 5f;
+
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void AutoRegister() => Register();
+
+    public static void Register()
+    {
+        foreach (var (scene, index, kiosk, prefs) in Starts)
+            HeroEngine.Scenes.Register(index, scene, () => Build(kiosk, prefs));
+    }
+
+    static void Build(string kiosk, (string Key, int Value)[] prefs)
+    {
+        Prefs.UseMemory();
+        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
+        GameScene.Build();
+        var at = CityMarkers.Kiosks.First(k => k.Name == kiosk).At + new Vector3(0f, 0.1f, StartAhead);
+        foreach (var hero in EngineObject.FindAllWithTag("Player"))
+        {
+            if (hero.Get<HeroGame.Hero.HeroLook>() == null) continue;
+            hero.Transform.Position = at;
+            hero.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+using HeroEngine;
+
+namespace HeroGame.Hero;
+
+/// <summary>A marker with nothing to do.</summary>
+public class ObjectSpawner : Script
+{
+}

@@ -96,6 +96,7 @@ public static class GameScene
         FormsSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
         CityExtras.Build(hud, bike.Object);
+        PhoneLists.Build(hub, hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

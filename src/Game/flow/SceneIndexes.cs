@@ -22,6 +22,10 @@ public static class SceneIndexes
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
+    public const int FormBuffalo = 84;
+    public const int FormGorilla = 85;
+    public const int FormDino = 86;
+    public const int FormDuckModel = 87;
     public const int MissionBottles = 80;
     public const int MissionDucks = 81;
     public const int MissionCar = 82;

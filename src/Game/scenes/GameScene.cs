@@ -70,6 +70,7 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        CityCourses.Build(hub, hud);
         MissionsSetup.Build(hub, hud);
         GunButtons.Build(hub, hud);
         HubPlayButtons.Build(hub, hud, heroes);
@@ -95,6 +96,7 @@ public static class GameScene
         FormsSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
         CityExtras.Build(hud, bike.Object);
+        PhoneLists.Build(hub, hud);
     }
 
     static Transform? ActiveHero(SceneObject[] heroes)

@@ -13,9 +13,5 @@ public partial class PlayersSkinHandle
 
     void GrantFishMission() => NotAvailableYet("Mission 18");
 
-    void GrantCarParking() => NotAvailableYet("Mission 20");
-
-    void GrantMegaRamp() => NotAvailableYet("Mission 21");
-
     void GrantBoatMission() => NotAvailableYet("Mission 24");
 }

@@ -70,6 +70,7 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        CityCourses.Build(hub, hud);
         MissionsSetup.Build(hub, hud);
         GunButtons.Build(hub, hud);
         HubPlayButtons.Build(hub, hud, heroes);

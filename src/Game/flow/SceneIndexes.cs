@@ -30,6 +30,8 @@ public static class SceneIndexes
     public const int MissionBottles = 80;
     public const int MissionDucks = 81;
     public const int MissionCar = 82;
+    public const int KioskDolphin = 78;
+    public const int KioskHelicopter = 79;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;

@@ -46,7 +46,8 @@ public static class RocketRig
         dealer.explosionRadius = new kxFloatMinMax(2.5f, 7f);
         dealer.explosionForce = 900f;
         dealer.upwardsModifier = 2f;
-        dealer.targetMass = 0f;
+        // Thrown bodies weigh this much for the push; a receiver gives them their own mass back once they settle.
+        dealer.targetMass = 50f;
         dealer.targetLayerMask = BlastMask;
         var fire = o.Add<ParticleSystem>();
         fire.Loop = false;
@@ -147,9 +148,13 @@ public static class RocketRig
     /// shared belt of <paramref name="ammo"/> rounds per gun.
     /// </summary>
     public static kxVWGunLauncher Guns(SceneObject mount, string weaponName, Vector3[] holders, int ammo, Transform angleReference,
-        int hitLayer)
+        int hitLayer) => Guns<kxVWGunLauncher, KitShooterWeapon>(mount, weaponName, holders, ammo, angleReference, hitLayer);
+
+    /// <summary>Guns of a given launcher and weapon kind (the grouping gun scatters its shots round the aim).</summary>
+    public static TLauncher Guns<TLauncher, TWeapon>(SceneObject mount, string weaponName, Vector3[] holders, int ammo,
+        Transform angleReference, int hitLayer) where TLauncher : kxVWLauncher, new() where TWeapon : KitShooterWeapon, new()
     {
-        var launcher = mount.Add<kxVWGunLauncher>();
+        var launcher = mount.Add<TLauncher>();
         launcher.weaponName = weaponName;
         launcher.shootFrequency = 0.12f;
         launcher.launchMethod = kxVWLauncher.LaunchMethod.OneByOne;
@@ -161,7 +166,7 @@ public static class RocketRig
             var gunObject = Node(holder, "Gun", Vector3.Zero).Object;
             Part(gunObject.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.05f, 0.14f, 0.05f), Barrel,
                 MathX.Euler(90f, 0f, 0f));
-            var gun = gunObject.Add<KitShooterWeapon>();
+            var gun = gunObject.Add<TWeapon>();
             gun.muzzle = Node(gunObject.Transform, "Muzzle", new Vector3(0f, 0f, 0.28f));
             gun.projectile = shot;
             gun.ammo = ammo;

@@ -26,6 +26,8 @@ public static class ControlsSheet
         ("Walk with the on-screen stick", "hold Left Alt, drag the stick with the left mouse button"),
         ("Board / leave a helicopter, plane, boat, jet ski", "E / Q near it (A / hold View); the helicopter once landed"),
         ("Robot form: fire, leave (taken at a robot kiosk's offer)", "left mouse or FIRE, Q or EXIT (RB, View)"),
+        ("Dinosaur / buffalo form: fire / charge, leave", "left mouse or FIRE / CHARGE (the buffalo also V), Q or EXIT (RB, View)"),
+        ("Gorilla / duck model: smash / peck, leave", "K or SMASH / PECK (RB), Q or EXIT (View); the gorilla keeps the hero's moves"),
         ("Dolphin, shark: swim, turn; boost + dive; nose up + leap", "W/S, A/D or stick; Left Shift or BOOST (RB); Space or JUMP (A)"),
         ("Crocodile: walk or swim; bite (its target close); leave any animal", "W/S, A/D or stick; left mouse or BITE (X); Q or EXIT (View)"),
         ("Helicopter: climb / descend, move, turn", "Space / C, W A S D, Q / E (RT / LT, left stick)"),

@@ -198,11 +198,13 @@ public static class CityCourses
     {
         var arena = Node(parent, "TankMission", Vector3.Zero);
         var centre = new Vector3(-250f, G, -230f);
+        // A ring of sandbags with its gate to the south, where the player's tank comes in.
         for (int i = 0; i < 12; i++)
         {
+            if (i == 6) continue;
             float a = i * MathF.PI / 6f;
             var at = centre + new Vector3(MathF.Sin(a) * 42f, 0.6f, MathF.Cos(a) * 42f);
-            Solid(arena, "Sandbags", at, new Vector3(5f, 1.2f, 1.2f), new Color(0.6f, 0.52f, 0.36f, 1f), MathX.Euler(0f, i * 30f, 0f));
+            Solid(arena, "Sandbags", at, new Vector3(5f, 1.2f, 1.2f), new Color(0.6f, 0.52f, 0.36f, 1f), MathX.Euler(0f, i * 30f, 0f), collide: false);
         }
         arena.SetActive(false);
         hub.TankMission = arena;
@@ -239,7 +241,7 @@ public static class CityCourses
         root.Layer = RideableCarBuilder.VehicleLayer;
         var drive = CarKitBuilder.Build(root, Olive, length: 5.6f, width: 2.8f);
         drive.maxspeed = 60f;
-        drive.engineTorque = 5200f;
+        drive.engineTorque = 9000f;
         drive.enabled = false;
         var keys = root.Get<CarKitPlayerInput>();
         if (keys) keys!.Enabled = false;

@@ -180,7 +180,8 @@ public static class CityCourses
     {
         var cone = Node(parent, "Cone", at);
         cone.Layer = GameLayers.Obstacle;
-        var look = Node(cone, "Look", new Vector3(0f, 0.35f, 0f));
+        var look = Node(cone, "Look", Vector3.Zero);
+        look.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         look.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
         var r = look.Add<MeshRenderer>();
         r.Shape = PrimitiveShape.Cylinder;
@@ -256,7 +257,8 @@ public static class CityCourses
         }
         CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.75f, -0.3f), new Vector3(1.8f, 0.7f, 2.2f), new Material(Olive * 0.85f, "Turret"));
         var barrel = CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.8f, 1.9f), new Vector3(0.22f, 0.22f, 2.4f), new Material(Olive * 0.6f, "Barrel"));
-        var muzzle = Node(root, "Muzzle", new Vector3(0f, 1.8f, 3.3f));
+        var muzzle = Node(root, "Muzzle", Vector3.Zero);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 1.8f, 3.3f);
         var gun = root.Add<WeaponKitController>();
         gun.weapons.Add(new WeaponKitWeapon
         {
@@ -278,7 +280,8 @@ public static class CityCourses
         handler.EnableWeapon = true;
         handler.weapon = gun;
         root.Add<kxHealthController>();
-        var zone = Node(root, "DoorZone", new Vector3(-2.6f, 1f, 0f));
+        var zone = Node(root, "DoorZone", Vector3.Zero);
+        zone.Transform.LocalPosition = new Vector3(-2.6f, 1f, 0f);
         zone.Layer = RideableCarBuilder.ZoneLayer;
         zone.Tag = RideableCarBuilder.DoorZoneTag;
         var box = zone.Add<BoxCollider>();

@@ -17,6 +17,7 @@ public static class SceneIndexes
     public const int CarKitDemo = 40;
     public const int CityDriveDemo = 41;
     public const int BikeDemo = 42;
+    public const int WeaponsDemo = 43;
     public const int RideHelicopter = 70;
     public const int RideAirplane = 71;
     public const int RideJetSki = 72;

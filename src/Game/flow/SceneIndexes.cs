@@ -22,6 +22,7 @@ public static class SceneIndexes
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
+    public const int HarbourWave = 76;
     public const int MissionBottles = 80;
     public const int MissionDucks = 81;
     public const int MissionCar = 82;

@@ -1,0 +1,31 @@
+using System.Runtime.CompilerServices;
+using HeroEngine;
+using HeroGame.Hero;
+using HeroGame.Scenes;
+
+namespace HeroDemos.Living;
+
+/// <summary>"HarbourWave": the city with the hero on the harbour quay, south of the wave spawner and facing it, so the
+/// countdown starts at once and the first wave comes 15 s in.</summary>
+public static class HarbourWaveDemo
+{
+    public const string Name = "HarbourWave";
+    public static readonly Vector3 Offset = new(0f, 0f, -16f);
+
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void AutoRegister() => HeroEngine.Scenes.Register(HeroGame.Flow.SceneIndexes.HarbourWave, Name, Build);
+
+    static void Build()
+    {
+        GameScene.Build();
+        var at = CityWaves.Harbour + Offset + new Vector3(0f, 0.1f, 0f);
+        foreach (var hero in EngineObject.FindAllWithTag("Player"))
+        {
+            if (hero.Get<HeroLook>() == null) continue;
+            hero.Transform.Position = at;
+            hero.Transform.Rotation = Quaternion.Identity;
+        }
+    }
+}

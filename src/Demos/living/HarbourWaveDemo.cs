@@ -5,12 +5,13 @@ using HeroGame.Scenes;
 
 namespace HeroDemos.Living;
 
-/// <summary>"HarbourWave": the city with the hero on the harbour quay, south of the wave spawner and facing it, so the
+/// <summary>"HarbourWave": the city with the hero on the harbour quay, east of the wave spawner and facing it, so the
 /// countdown starts at once and the first wave comes 15 s in.</summary>
 public static class HarbourWaveDemo
 {
     public const string Name = "HarbourWave";
-    public static readonly Vector3 Offset = new(0f, 0f, -16f);
+    // East of it, in the lane between the container rows and the cranes, looking west along the lane.
+    public static readonly Vector3 Offset = new(20f, 0f, 0f);
 
 #pragma warning disable CA2255
     [ModuleInitializer]
@@ -25,7 +26,7 @@ public static class HarbourWaveDemo
         {
             if (hero.Get<HeroLook>() == null) continue;
             hero.Transform.Position = at;
-            hero.Transform.Rotation = Quaternion.Identity;
+            hero.Transform.Rotation = MathX.Euler(0f, -90f, 0f);
         }
     }
 }

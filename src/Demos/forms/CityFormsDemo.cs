@@ -9,9 +9,13 @@ namespace HeroDemos.Forms;
 /// <summary>The city with the hero at a form's kiosk, the form granted on the first frame as its watch button would.</summary>
 public static class CityFormsDemo
 {
-    public static readonly (string Scene, int Index, string Kiosk, Vector3 Offset)[] Starts =
+    public static readonly (string Scene, int Index, string Kiosk, KioskOffer Offer, Vector3 Offset)[] Starts =
     [
-        ("FormRobot", SceneIndexes.FormRobot, "Robot A", new Vector3(0f, 0f, 4f)),
+        ("FormRobot", SceneIndexes.FormRobot, "Robot A", KioskOffer.Robot, new Vector3(0f, 0f, 4f)),
+        ("FormBuffalo", SceneIndexes.FormBuffalo, "Buffalo", KioskOffer.Bull, new Vector3(0f, 0f, 5f)),
+        ("FormGorilla", SceneIndexes.FormGorilla, "Gorilla", KioskOffer.Gorilla, new Vector3(0f, 0f, -5f)),
+        ("FormDino", SceneIndexes.FormDino, "Dino A", KioskOffer.Dino, new Vector3(0f, 0f, 5f)),
+        ("FormDuckModel", SceneIndexes.FormDuckModel, "Duck model", KioskOffer.Duck, new Vector3(-5f, 0f, 0f)),
     ];
 
 #pragma warning disable CA2255
@@ -21,11 +25,11 @@ public static class CityFormsDemo
 
     public static void Register()
     {
-        foreach (var (scene, index, kiosk, offset) in Starts)
-            HeroEngine.Scenes.Register(index, scene, () => Build(kiosk, offset));
+        foreach (var (scene, index, kiosk, offer, offset) in Starts)
+            HeroEngine.Scenes.Register(index, scene, () => Build(kiosk, offer, offset));
     }
 
-    static void Build(string kiosk, Vector3 offset)
+    static void Build(string kiosk, KioskOffer offer, Vector3 offset)
     {
         GameScene.Build();
         var at = CityMarkers.Kiosks.First(k => k.Name == kiosk).At + offset;
@@ -38,30 +42,25 @@ public static class CityFormsDemo
             hero.Transform.Position = at;
             hero.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         }
-        new SceneObject("Grant " + kiosk).Add<GrantAtStart>().kiosk = "Kiosk " + kiosk;
+        var grant = new SceneObject("Grant " + kiosk).Add<GrantAtStart>();
+        grant.kiosk = "Kiosk " + kiosk;
+        grant.offer = offer;
     }
 
     sealed class GrantAtStart : Script
     {
         public string kiosk = "";
+        public KioskOffer offer;
 
         public override void Update()
         {
             var hub = PlayersSkinHandle.Instance;
             var stand = EngineObject.Find(kiosk);
             if (!hub || !hub!._SuperHeroController || !stand) return;
-            var marker = stand!.Get<DummyRobots>()!;
-            hub.EnviormentRobot = stand;
-            hub.RobotCount = marker.Count;
-            hub.RewardVideo_SpawnRobot = true;
-            hub.SpawnRobot();
-            Show(hub.RobotRewardPannel, false);
+            // As the kiosk's sensor opens the offer and its WATCH VIDEO button takes it.
+            hub.OpenOffer(offer, stand!.Get<DummyRobots>()!);
+            hub.ShowRewardVideo();
             Destroy(Object);
-        }
-
-        static void Show(SceneObject? o, bool shown)
-        {
-            if (o) o!.SetActive(shown);
         }
     }
 }

@@ -19,6 +19,7 @@ public class FootCollider : Script
     public const float WreckDelay = 0.5f;
 
     public RigidBody? otherRigidbody;
+    public BuffaloController? _BuffaloController;
     public SceneObject? heldVehicle;
     public SceneObject? attackParticleSystem;
 
@@ -49,15 +50,43 @@ public class FootCollider : Script
                 Strike(otherRigidbody!);
             }
             yield return Wait.Seconds(WreckDelay);
-            // The gorilla's own attack end is the forms' work; until it lands the flag is cleared here.
-            hub.GorillaAttackBool = false;
+            hub.AttackComplete();
             if (otherRigidbody) InstantiateDummyCar();
             hub.MotorbikeBool = hub.Flying;
+            hub.DisableFootCollider();
             if (UIManager.instance) UIManager.instance!.TraficCarPos = null;
         }
 
-        // The buffalo's blow needs a form controller in gorilla mode; without one it ends here.
-        if (hub != null && hub.BuffaloSpawnBool) goto done;
+        if (hub != null && hub.BuffaloSpawnBool)
+        {
+            // The form blow reads the gorilla's own controller: it only strikes what the gorilla last touched.
+            Log.Info("PlayerSkinsHandler");
+            var form = hub.InstantiatedGorilla ? hub.InstantiatedGorilla!.Get<BuffaloController>() : null;
+            _BuffaloController = form;
+            if (!form || !form!.GorillaBool) yield break;
+            if (!form.SelectedPlayer)
+            {
+                yield return null;
+                hub.AttackComplete();
+                yield break;
+            }
+            Log.Info("GorillaBool");
+            otherRigidbody = form.SelectedPlayer!.Get<RigidBody>().Alive() ?? form.SelectedPlayer.FindInParents<RigidBody>();
+            if (otherRigidbody)
+            {
+                Log.Info("otherRigidbody");
+                if (form.randomIndex is >= 0 and <= 4)
+                    ImpactEffect(form.attackParticleSystem, form.randomIndex == 3 ? form.RightFoot : form.RightHand);
+                Strike(otherRigidbody!);
+                form.SelectedPlayer = null;
+            }
+            yield return Wait.Seconds(WreckDelay);
+            hub.AttackComplete();
+            if (otherRigidbody) InstantiateDummyCar();
+            hub.MotorbikeBool = hub.Flying;
+            if (form) form.DisableFootCollider();
+            yield break;
+        }
         if (hub != null && hub.GorillaAttackBool) goto done;
 
         var controller = hub != null ? hub._SuperHeroController : SuperHero_CharacterController.instance;

@@ -82,7 +82,10 @@ public static partial class HeroTemplate
 
     /// <summary>The kit humanoid's states, a landing roll that ends the ability, the combat layers, the hook-and-flight layer and
     /// the swim-and-wall-run layer.</summary>
-    public static StateGraph Controller()
+    public static StateGraph Controller() => Controller(null);
+
+    /// <summary>The same controller with a body's own extra states in the base layer (the gorilla's blows).</summary>
+    public static StateGraph Controller(Action<StateGraphBuilder>? baseStates)
     {
         var kit = KitHumanoidController.Create();
         var b = KitHumanoidController.Builder(ControllerName);
@@ -91,6 +94,7 @@ public static partial class HeroTemplate
             .To(KitHumanoidController.Locomotion).ExitTime(1f).FadeSeconds(0.1f);
         HeroClimbAndRollStates.AddClimbStates(b);
         SuperPowerAnimatorLayer.AddBaseStates(b);
+        baseStates?.Invoke(b);
         MotorcycleRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         CarRiderAnimator.AddBaseStates(b, p => kit.FindParameter(p) != null);
         KitCombatAnimator.AddLayers(b);

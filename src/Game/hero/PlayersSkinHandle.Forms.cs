@@ -41,59 +41,6 @@ public partial class PlayersSkinHandle
             Show(panel, false);
     }
 
-    /// <summary>Leaves the buffalo form, with the followers pointed back at the hero.</summary>
-    public void DisableSpwanBull()
-    {
-        LeaveForm(InstantiatedBuffalo, EnviormentBull);
-        InstantiatedBuffalo = null;
-        BuffaloSpawnBool = false;
-        Show(SpwanBullButton, false);
-        if (SelectedPlayer) PointFollowersAt(SelectedPlayer!.Transform, traffic: true);
-        RewardVideo_SpawnBull = false;
-        Schedule(nameof(SpwanBikeButtonDelay), 3f);
-    }
-
-    /// <summary>Leaves the sea-animal form: the hero is back on the beach and everything follows it again.</summary>
-    public void DisableSpwanCrocodile()
-    {
-        Show(CrocodileCanvas, false);
-        Show(CrocodileCamera, false);
-        Show(CrocodileButton, false);
-        if (SelectedPlayer) SelectedPlayer!.SetActive(true);
-        if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
-        Teleport(0);
-        CrocodileSpawnBool = false;
-        if (_SuperHeroController) _SuperHeroController!.Enabled = true;
-        var sensor = _SuperHeroController ? _SuperHeroController!.CollsionDetection : null;
-        if (sensor) sensor!.SetActive(true);
-        if (EnviormentCrocodile) EnviormentCrocodile!.SetActive(true);
-        if (SelectedPlayer) PointFollowersAt(SelectedPlayer!.Transform, traffic: true);
-        HideCarEnterButtons();
-        if (_FishModeController && _FishModeController!.isFishModeActive && CrocodileCount is 1 or 2) _FishModeController.ExitFishMode();
-    }
-
-    /// <summary>The common way back from a built form: the form goes, the hero's mesh, controls, sensor and kiosk return.</summary>
-    void LeaveForm(SceneObject? instance, SceneObject? kiosk)
-    {
-        foreach (var canvas in new[] { BuffaloCanvas, GorillaCanvas, RobotCanvas, HelicopterCanvas }) Show(canvas, false);
-        var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = true;
-            Show(powers.PlayerFbx, true);
-            Show(powers.CollsionDetection, true);
-            Show(powers.ParticleInstantiatedRobot, true);
-            Schedule(nameof(DisableRobotParticle), 2f);
-        }
-        Show(ThirdPersonControls, true);
-        if (instance) Destroy(instance!);
-        if (kiosk) kiosk!.SetActive(true);
-        SetDefault_Controller();
-        GetDefaultCameraValues();
-        Show(PlayerJoystick, true);
-        HideCarEnterButtons();
-    }
-
     void HideCarEnterButtons()
     {
         if (!_UIManager) return;

@@ -8,56 +8,10 @@ public partial class PlayersSkinHandle
 {
     void NotAvailableYet(string what) => Log.Info(what + ": not available yet");
 
-    public void SpawnBull()
-    {
-        NotAvailableYet(nameof(SpawnBull));
-        RewardVideo_SpawnBull = false;
-    }
-
-    public void SpawnGorilla()
-    {
-        NotAvailableYet(nameof(SpawnGorilla));
-        RewardVideo_SpawnGorilla = false;
-    }
-
-    public void SpawnDino()
-    {
-        NotAvailableYet(nameof(SpawnDino));
-        RewardVideo_SpawnDino = false;
-    }
-
-    public void SpawnDuckModel()
-    {
-        NotAvailableYet(nameof(SpawnDuckModel));
-        RewardVideo_SpawnDuckModel = false;
-    }
-
-    public void SpawnCrocodile()
-    {
-        NotAvailableYet(nameof(SpawnCrocodile));
-        RewardVideo_SpawnCrocodile = false;
-    }
-
-    public void SpawnBoat()
-    {
-        NotAvailableYet(nameof(SpawnBoat));
-        RewardVideo_SpawnBoat = false;
-    }
-
-    public void SpawnHelicopter()
-    {
-        NotAvailableYet(nameof(SpawnHelicopter));
-        RewardVideo_SpawnHelicopter = false;
-    }
-
     /// <summary>The robot's gun launcher, once robots exist.</summary>
     com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
 
     void GrantFishMission() => NotAvailableYet("Mission 18");
-
-    void GrantCarParking() => NotAvailableYet("Mission 20");
-
-    void GrantMegaRamp() => NotAvailableYet("Mission 21");
 
     void GrantBoatMission() => NotAvailableYet("Mission 24");
 }

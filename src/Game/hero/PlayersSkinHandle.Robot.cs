@@ -22,19 +22,10 @@ public partial class PlayersSkinHandle
         }
         EndGorillaOffer();
         if (BuffaloSpawnBool) DisableSpwanBull();
-        if (SpwanDinoBool) EndBuiltForm(ref InstantiatedDino, EnviormentDino, DinoCanvas, SpwanDinoButton, ref SpwanDinoBool);
+        if (SpwanDinoBool) DisableSpwanDino();
         PutWeaponAway();
         var powers = _SuperHeroController;
-        var anchor = powers ? powers!.RobotPosition : null;
-        Show(powers ? powers!.PlayerFbx : null, false);
-        var template = RobotCount >= 0 && RobotCount < Robots.Length ? Robots[RobotCount] : null;
-        if (template && anchor)
-        {
-            InstantiatedRobot = Instantiate(template!, anchor!.Transform.Position, anchor.Transform.Rotation);
-            Show(powers!.ParticleInstantiatedRobot, true);
-            InstantiatedRobot.Transform.SetParent(anchor.Transform, true);
-            InstantiatedRobot.SetActive(true);
-        }
+        InstantiatedRobot = WearForm(RobotCount >= 0 && RobotCount < Robots.Length ? Robots[RobotCount] : null);
         Schedule(nameof(EnableRobotParticle), TransformSeconds);
         Show(ThirdPersonControls, false);
         Show(DuckModelCanvas, false);
@@ -46,9 +37,7 @@ public partial class PlayersSkinHandle
         Show(MotorCycleSpwanButton, false);
         Show(PlayerJoystick, true);
         Robot_Bullets = true;
-        var robot = InstantiatedRobot ? InstantiatedRobot!.Get<RobotController>() : null;
-        var gun = robot && robot!.guns.Length > 0 && robot.guns[0] ? robot.guns[0]!.Get<HeroGame.Kits.ThirdPerson.KitShooterWeapon>() : null;
-        _shooterWeapon = gun;
+        _shooterWeapon = FirstGun(InstantiatedRobot);
         if (_HeroCamera)
         {
             _HeroCamera!.lockCamera = false;
@@ -147,6 +136,32 @@ public partial class PlayersSkinHandle
         }
     }
 
+    /// <summary>
+    /// The character's mesh goes and a copy of the form's template hangs under its form anchor, with the
+    /// transformation effect showing. None when there is no template or no anchor.
+    /// </summary>
+    SceneObject? WearForm(SceneObject? template)
+    {
+        var powers = _SuperHeroController;
+        var anchor = powers ? powers!.RobotPosition : null;
+        Show(powers ? powers!.PlayerFbx : null, false);
+        if (!template || !anchor) return null;
+        var form = Instantiate(template!, anchor!.Transform.Position, anchor.Transform.Rotation);
+        Show(powers!.ParticleInstantiatedRobot, true);
+        form.Transform.SetParent(anchor.Transform, true);
+        form.SetActive(true);
+        return form;
+    }
+
+    /// <summary>The gun the fire button uses while a gun form is worn: the kit weapon on the form's first gun.</summary>
+    static HeroGame.Kits.ThirdPerson.KitShooterWeapon? FirstGun(SceneObject? form)
+    {
+        var controller = form ? form!.Get<RobotController>() : null;
+        return controller && controller!.guns.Length > 0 && controller.guns[0]
+            ? controller.guns[0]!.Get<HeroGame.Kits.ThirdPerson.KitShooterWeapon>()
+            : null;
+    }
+
     /// <summary>Puts a gun in hand away before a form takes over the buttons.</summary>
     void PutWeaponAway()
     {
@@ -173,17 +188,6 @@ public partial class PlayersSkinHandle
         Show(GorillaCanvas, false);
         Show(GorillaButton, false);
         PutWeaponAway();
-    }
-
-    /// <summary>Another built form ends inside a grant: its kiosk back, its canvas and button gone, its body destroyed.</summary>
-    void EndBuiltForm(ref SceneObject? instance, SceneObject? kiosk, SceneObject? canvas, SceneObject? button, ref bool active)
-    {
-        MarkKiosk(kiosk, picked: false);
-        active = false;
-        Show(canvas, false);
-        Show(button, false);
-        if (instance) Destroy(instance!);
-        instance = null;
     }
 
     /// <summary>A kiosk whose offer is in use is hidden and marked; given back, it shows and is free again.</summary>

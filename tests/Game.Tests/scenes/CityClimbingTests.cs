@@ -3,7 +3,6 @@ using HeroEngine;
 using HeroEngine.Animation;
 using HeroEngine.Input;
 using HeroEngine.Physics;
-using HeroGame.Flow;
 using HeroGame.Hero;
 using HeroGame.Kits.ThirdPerson;
 using HeroGame.Scenes;
@@ -13,29 +12,23 @@ namespace HeroGame.Tests.Scenes;
 /// <summary>The lookout's ladder and climbing wall in "Game_Scene", played with the keys, with their climb pose.</summary>
 public sealed class CityClimbingTests : IDisposable
 {
+    readonly GameTestWorld world = new();
+
     public CityClimbingTests()
     {
-        Engine.ResetForTests();
-        Engine.RethrowExceptions = true;
-        InputDevice.ReleaseAll();
-        Prefs.UseMemory();
-        GameScenes.RegisterAll();
-        HeroEngine.Scenes.LoadNow(GameScene.Name);
+        GameTestWorld.LoadCity();
         Tick(3);
     }
 
     public void Dispose()
     {
         InputDevice.ReleaseAll();
-        Engine.ResetForTests();
+        world.Dispose();
     }
 
-    static void Tick(int frames)
-    {
-        for (int i = 0; i < frames; i++) Engine.Tick(1f / 60f);
-    }
+    void Tick(int frames) => world.Tick(frames, 1f / 60f);
 
-    static void Press(string key)
+    void Press(string key)
     {
         InputDevice.Set(key, true);
         Tick(2);
@@ -46,7 +39,7 @@ public sealed class CityClimbingTests : IDisposable
     static SceneObject Hero() =>
         EngineObject.FindAllWithTag("Player").First(p => p.ActiveInHierarchy && p.Get<HeroLook>() != null);
 
-    static SceneObject PlaceHero(Vector3 feet)
+    SceneObject PlaceHero(Vector3 feet)
     {
         var hero = Hero();
         hero.Get<RigidBody>()!.Position = feet;

@@ -45,7 +45,7 @@ public static class RobotTemplate
 
         var controller = root.Add<RobotController>();
         controller.robot = model.Object;
-        controller.guns = [Gun(armL, "GunL"), Gun(armR, "GunR")];
+        controller.guns = [Gun(armL, "GunL", GunSpot, Tracer), Gun(armR, "GunR", GunSpot, Tracer)];
         var flashes = new SceneObject?[2];
         for (int i = 0; i < 2; i++)
         {
@@ -69,14 +69,17 @@ public static class RobotTemplate
         return joint;
     }
 
-    static SceneObject Gun(Transform arm, string name)
+    static readonly Vector3 GunSpot = new(0f, -0.8f, 0.25f);
+
+    /// <summary>A form's gun: a barrel pointing forward with its muzzle, tracer shots and endless ammo.</summary>
+    internal static SceneObject Gun(Transform mount, string name, Vector3 at, Material shot)
     {
-        var o = Node(arm, name, new(0f, -0.8f, 0.25f));
+        var o = Node(mount, name, at);
         Piece(o, PrimitiveShape.Cylinder, new(0f, 0f, 0.15f), new(0.14f, 0.35f, 0.14f), Metal, MathX.Euler(90f, 0f, 0f));
         var muzzle = Node(o, "Muzzle", new(0f, 0f, 0.5f));
         var gun = o.Object.Add<kxShooterWeapon>();
         gun.muzzle = muzzle;
-        gun.projectile = KitTracerShot.Template("RobotShot", Tracer, life: 1.2f);
+        gun.projectile = KitTracerShot.Template(name + "Shot", shot, life: 1.2f);
         gun.isInfinityAmmo = true;
         gun.shootFrequency = 0.15f;
         gun.range = 120f;
@@ -90,7 +93,7 @@ public static class RobotTemplate
         return o.Object;
     }
 
-    static Transform Node(Transform parent, string name, Vector3 local)
+    internal static Transform Node(Transform parent, string name, Vector3 local)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, false);
@@ -98,7 +101,7 @@ public static class RobotTemplate
         return o.Transform;
     }
 
-    static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
+    internal static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
     {
         var o = new SceneObject("Look");
         o.Transform.SetParent(parent, false);

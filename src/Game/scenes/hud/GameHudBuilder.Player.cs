@@ -127,7 +127,7 @@ public static partial class GameHudBuilder
         Button(c, tpc, "IngameBikeButton", 1152, 246, 56, 56, "BIKE", true);
 
         // Spawn buttons: code only ever hides them.
-        string[] spawns = ["SpwanRobotButton", "SpwanDinoButton", "SpwanBullButton", "SpwanDuckModelButton", "GorillaButton", "HelicopterButton", "CrocodileButton", "BoatButton"];
+        string[] spawns = ["SpwanRobotButton", "SpwanDinoButton", "SpwanBullButton", "GorillaButton", "HelicopterButton", "CrocodileButton", "BoatButton"];
         for (int i = 0; i < spawns.Length; i++)
             Button(c, tpc, spawns[i], 560, 530, 160, 56, "SPAWN", false, Accent);
     }

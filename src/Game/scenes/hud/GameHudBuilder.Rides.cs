@@ -19,7 +19,7 @@ public static partial class GameHudBuilder
                     ButtonAt(c, canvas, "GorillaExitButton", 1200, 330, "EXIT", true, 64);
                     break;
                 case "DuckModel":
-                    ButtonAt(c, canvas, "DuckModelAttackButton", 1090, 650, "PECK", true, 84, Danger);
+                    ButtonAt(c, canvas, "SpwanDuckModelButton", 1090, 650, "PECK", true, 84, Danger);
                     ButtonAt(c, canvas, "DuckModelButton", 1200, 330, "EXIT", true, 64);
                     break;
                 case "Helicopter":

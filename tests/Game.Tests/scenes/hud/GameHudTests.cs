@@ -28,7 +28,7 @@ public sealed class GameHudTests : IClassFixture<CitySceneFixture>
             "PlayerShootingControls", "AtomicRushButton", "AreaDamage", "PickStoneButton", "PickVehicleButton", "PunchFollowButton",
             "UnequipWeapnsButton", "ThrowRopeButton", "ThrowStoneButton", "DragStoneButton", "ThrowVehicleButton", "DropVehicleButton",
             "CancelVehicleButton", "CancelPunchButton",
-            "SpwanRobotButton", "SpwanDinoButton", "SpwanBullButton", "SpwanDuckModelButton", "GorillaButton", "HelicopterButton",
+            "SpwanRobotButton", "SpwanDinoButton", "SpwanBullButton", "GorillaButton", "HelicopterButton",
             "CrocodileButton", "BoatButton",
             "PlayerAbilitiesPannel", "PlayerAttackPannel", "weaponWheel", "EnterHomeControls",
             "RobotCanvas", "DinoCanvas", "BuffaloCanvas", "GorillaCanvas", "DuckModelCanvas", "HelicopterCanvas", "CrocodileCanvas",

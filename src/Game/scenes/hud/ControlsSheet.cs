@@ -55,7 +55,7 @@ public static class ControlsSheet
         ("Music on / off", "M, or the music button"),
         ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
         ("Phone open / close; pick a list", "Tab, or the PH button; click its icons (the cursor is free while it is open)"),
-        ("Free the mouse cursor", "hold Left Alt"),
+        ("Free the mouse cursor (the phone and an open offer free it too)", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),

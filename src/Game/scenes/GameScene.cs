@@ -94,7 +94,10 @@ public static class GameScene
         AirSeaSetup.Build(hud);
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
+        SeaRidesSetup.Build(hub, hud);
+        HelicopterRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
+        BoatRidesSetup.Build(hub);
         CityExtras.Build(hud, bike.Object);
         PhoneLists.Build(hub, hud);
     }

@@ -187,6 +187,8 @@ public partial class UIManager : Script
         var drive = car.Get<CarKitController>();
         if (drive) drive!.enabled = true;
         SetKeys(car, true);
+        var speedometer = DREX_Canvas.Alive()?.FindInChildren<CarKitSpeedometer>(includeInactive: true);
+        if (speedometer != null) speedometer.car = drive;
         var item = car.Get<MiniMapItem>();
         if (item) item!.enabled = false;
         Show(hub.Alive()?.CarShootingButton, car.Get<com.quorvant.games.kxCarAssistantDREX>() is { } c && c && c.HasVehicleWeapon);

@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int[] ScreenshotsAt { get; private set; } = [];
     /// <summary>Measure drawing speed from fixed viewpoints instead of playing.</summary>
     public bool BenchRender { get; private set; }
+    /// <summary>A named place in the city where the hero starts, for scripted runs.</summary>
+    public string? At { get; private set; }
 
     /// <summary>The last frame to run: the one asked for, else the last listed screenshot, else 0 (no end).</summary>
     public int LastFrame => Frames > 0 ? Frames : ScreenshotsAt.Length > 0 ? ScreenshotsAt[^1] : 0;
@@ -42,6 +44,8 @@ public sealed class CommandLine
           --screenshots-at F1,F2,...
                              also save frames F1, F2, ... as <base>-<frame>.png, <base> being the
                              --screenshot name without .png (default "shot"); needs a window
+          --at PLACE         start the hero at a kiosk spot or teleport location of the city
+                             ("Mega ramp", "Car parking", "Tank", "Home", ...)
           --bench-render     draw the scene from three fixed viewpoints without vsync and print
                              each frame rate and their median as "render-fps: F" (needs a window)
           --help             show this text
@@ -88,6 +92,14 @@ public sealed class CommandLine
                     }
                     c.Input = ReadScript(args[++i], out error);
                     if (c.Input == null) return null;
+                    break;
+                case "--at":
+                    if (i + 1 >= args.Length || HeroGame.Scenes.StartSpot.Locate(args[i + 1]) == null)
+                    {
+                        error = "--at needs a place: " + string.Join(", ", HeroGame.Scenes.StartSpot.Names());
+                        return null;
+                    }
+                    c.At = args[++i];
                     break;
                 case "--screenshots-at":
                     if (i + 1 >= args.Length || !TryFrames(args[++i], out var frames))

@@ -28,6 +28,7 @@ public static class Program
         // A run of a fixed length with nobody at the controls plays the menu by itself to reach the city.
         HeroGame.Flow.MenuAutoPlay.Unattended = options.Input == null && (options.Headless || options.LastFrame > 0);
 
+        HeroGame.Scenes.StartSpot.Place = options.At;
         string scene = options.Scene ?? StartScene.Default();
         if (!StartScene.Exists(scene))
         {

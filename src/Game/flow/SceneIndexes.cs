@@ -17,11 +17,13 @@ public static class SceneIndexes
     public const int CarKitDemo = 40;
     public const int CityDriveDemo = 41;
     public const int BikeDemo = 42;
+    public const int WeaponsDemo = 43;
     public const int RideHelicopter = 70;
     public const int RideAirplane = 71;
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
+    public const int HarbourWave = 76;
     public const int FormBuffalo = 84;
     public const int FormGorilla = 85;
     public const int FormDino = 86;
@@ -29,6 +31,8 @@ public static class SceneIndexes
     public const int MissionBottles = 80;
     public const int MissionDucks = 81;
     public const int MissionCar = 82;
+    public const int KioskDolphin = 78;
+    public const int KioskHelicopter = 79;
     public const int Demo = 90;
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;

@@ -112,11 +112,8 @@ public partial class PlayersSkinHandle
             RewardCount = 6;
             AbiltitesRecount = power;
             Show(AbilitiesRecountPannel, true);
-            if (power != 4)
-            {
-                AbilityCounter = power;
-                if (AbiltiesRecountImage && power < AbiltiesSprite.Length) AbiltiesRecountImage!.Sprite = AbiltiesSprite[power];
-            }
+            AbilityCounter = power;
+            if (AbiltiesRecountImage && power < AbiltiesSprite.Length) AbiltiesRecountImage!.Sprite = AbiltiesSprite[power];
         }
         DesignEvent("AbilititesButton" + AbilityCounter);
     }

@@ -33,15 +33,9 @@ public partial class PlayersSkinHandle
 
     void TakeOff()
     {
-        Flying = true;
         Show(MotorCycleSpwanButton, false);
-        Show(PlayerAbilititesButton, false);
-        Show(PlayerGunsButton, false);
-        Show(JumpButton, false);
-        Show(MobileButton, false);
         // For the whole flight the car's shooting answers "Shoot", and every timed tick takes the break.
-        if (_UIManager) _UIManager!.EnterCarBool = true;
-        MotorbikeBool = true;
+        SetFlight(true);
         FlyingButtonDelay();
         VInput.SetButtonUp(JumpButtonName);
         DisableAbilityIntraction();
@@ -58,13 +52,7 @@ public partial class PlayersSkinHandle
 
     void Land()
     {
-        Flying = false;
-        Show(PlayerAbilititesButton, true);
-        Show(PlayerGunsButton, true);
-        Show(JumpButton, true);
-        Show(MobileButton, true);
-        if (_UIManager) _UIManager!.EnterCarBool = false;
-        MotorbikeBool = false;
+        SetFlight(false);
         FlyingButtonDelay();
         // A landing inside the take-off's camera delay must not leave the flight's flags set on foot.
         CancelScheduled(nameof(FlyingOne));
@@ -96,6 +84,18 @@ public partial class PlayersSkinHandle
         if (GorillaSpawnBool) Show(GorillaCanvas, true);
         RopeBool = false;
         if (crosshair) crosshair!.Object.SetActive(true);
+    }
+
+    /// <summary>The flight's flags (the car's and the bike's ride along) and the on-foot buttons that make way for it.</summary>
+    void SetFlight(bool flying)
+    {
+        Flying = flying;
+        Show(PlayerAbilititesButton, !flying);
+        Show(PlayerGunsButton, !flying);
+        Show(JumpButton, !flying);
+        Show(MobileButton, !flying);
+        if (_UIManager) _UIManager!.EnterCarBool = flying;
+        MotorbikeBool = flying;
     }
 
     static void SetInteractable(SceneObject? o, bool state)

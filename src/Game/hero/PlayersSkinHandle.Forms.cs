@@ -41,25 +41,6 @@ public partial class PlayersSkinHandle
             Show(panel, false);
     }
 
-    /// <summary>Leaves the sea-animal form: the hero is back on the beach and everything follows it again.</summary>
-    public void DisableSpwanCrocodile()
-    {
-        Show(CrocodileCanvas, false);
-        Show(CrocodileCamera, false);
-        Show(CrocodileButton, false);
-        if (SelectedPlayer) SelectedPlayer!.SetActive(true);
-        if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
-        Teleport(0);
-        CrocodileSpawnBool = false;
-        if (_SuperHeroController) _SuperHeroController!.Enabled = true;
-        var sensor = _SuperHeroController ? _SuperHeroController!.CollsionDetection : null;
-        if (sensor) sensor!.SetActive(true);
-        if (EnviormentCrocodile) EnviormentCrocodile!.SetActive(true);
-        if (SelectedPlayer) PointFollowersAt(SelectedPlayer!.Transform, traffic: true);
-        HideCarEnterButtons();
-        if (_FishModeController && _FishModeController!.isFishModeActive && CrocodileCount is 1 or 2) _FishModeController.ExitFishMode();
-    }
-
     void HideCarEnterButtons()
     {
         if (!_UIManager) return;

@@ -8,29 +8,6 @@ public partial class PlayersSkinHandle
 {
     public const string FlyButtonName = "Fly";
 
-    /// <summary>The design event each teleport location sends, by index.</summary>
-    public static readonly string[] TeleportEvents = ["Beach", "Airport", "Home", "BottleShooting", "OffRoad", "DuckShooting"];
-
-    /// <summary>Moves the selected body to a teleport location, closes the phone and lets the camera swing behind for 4 s.</summary>
-    public void Teleport(int TeleportCounter)
-    {
-        if (teleportLocations.Length > 0 && TeleportCounter >= 0 && TeleportCounter < teleportLocations.Length)
-        {
-            currentLocationIndex = TeleportCounter;
-            var to = teleportLocations[TeleportCounter];
-            if (to && SelectedPlayer)
-            {
-                SelectedPlayer!.Transform.Position = to!.Position;
-                SelectedPlayer.Transform.Rotation = to.Rotation;
-            }
-            currentLocationIndex = (currentLocationIndex + 1) % teleportLocations.Length;
-        }
-        Show(MobileCanvas, false);
-        if (_HeroCamera) _HeroCamera!.autoBehindTarget = true;
-        Schedule(nameof(DisableCameraAutoFocus), 4f);
-        if (TeleportCounter >= 0 && TeleportCounter < TeleportEvents.Length) DesignEvent(TeleportEvents[TeleportCounter]);
-    }
-
     public void DisableCameraAutoFocus()
     {
         if (_HeroCamera) _HeroCamera!.autoBehindTarget = false;

@@ -8,32 +8,10 @@ public partial class PlayersSkinHandle
 {
     void NotAvailableYet(string what) => Log.Info(what + ": not available yet");
 
-    public void SpawnCrocodile()
-    {
-        NotAvailableYet(nameof(SpawnCrocodile));
-        RewardVideo_SpawnCrocodile = false;
-    }
-
-    public void SpawnBoat()
-    {
-        NotAvailableYet(nameof(SpawnBoat));
-        RewardVideo_SpawnBoat = false;
-    }
-
-    public void SpawnHelicopter()
-    {
-        NotAvailableYet(nameof(SpawnHelicopter));
-        RewardVideo_SpawnHelicopter = false;
-    }
-
     /// <summary>The robot's gun launcher, once robots exist.</summary>
     com.quorvant.games.kxVWLauncher? RobotGunLauncher() => null;
 
     void GrantFishMission() => NotAvailableYet("Mission 18");
-
-    void GrantCarParking() => NotAvailableYet("Mission 20");
-
-    void GrantMegaRamp() => NotAvailableYet("Mission 21");
 
     void GrantBoatMission() => NotAvailableYet("Mission 24");
 }

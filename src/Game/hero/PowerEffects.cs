@@ -151,6 +151,17 @@ public static class PowerEffects
         }
     }
 
+    /// <summary>The shimmer of a transformation: sparks rising round the body with a rising chime, whenever the
+    /// effect object is switched on.</summary>
+    public static void DressTransformEffect(SceneObject? effect)
+    {
+        if (!effect || effect!.Get<ParticleSystem>() != null) return;
+        var ps = Particles(effect, new Color(0.55f, 0.9f, 1f, 0.85f), lifetime: 0.9f, speed: 3f, size: 0.25f, endSize: 0.05f, rate: 60f, loop: true);
+        ps.ConeAngle = 25f;
+        ps.ShapeRadius = 0.9f;
+        Sound(effect, Synth.Sweep("Transform", 300f, 900f, 0.8f, Waveform.Sine, 0.5f), loop: false, volume: 0.7f);
+    }
+
     /// <summary>The thud of a dash blow, on the hit box.</summary>
     public static void PunchSound(SceneObject hitBox)
     {

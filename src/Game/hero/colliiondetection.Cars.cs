@@ -2,6 +2,7 @@ using HeroEngine;
 using HeroEngine.Physics;
 using HeroGame.Flow;
 using HeroGame.Vehicles;
+using com.quorvant.games;
 
 namespace HeroGame.Hero;
 
@@ -19,9 +20,10 @@ public partial class colliiondetection
         if (o.CompareTag(TrafficCarDoorTag))
         {
             if (ui.EnterCarBool) return;
-            var car = o.Transform.Root.Object;
-            var spawner = car.Get<TrafficCarSpawner>();
+            // Traffic cars drive under the traffic's own container, so the car is the zone's nearest spawner, not its root.
+            var spawner = o.FindInParents<TrafficCarSpawner>();
             if (spawner == null || spawner.NewTrafficCar == null) return;
+            var car = spawner.Object;
             ui.TraficCarPos = car.Transform;
             ui.DREXTraficCarModel = spawner.NewTrafficCar;
             ui.PickedTraficCarModel = car;
@@ -30,7 +32,8 @@ public partial class colliiondetection
         else if (o.CompareTag(RideableCarBuilder.DoorZoneTag) || o.CompareTag("Vehicle"))
         {
             if (ui.EnterCarBool) return;
-            ui.LastInstantiatedTrafficCarModel = o.Transform.Root.Object;
+            var drivable = o.FindInParents<kxCarAssistantDREX>();
+            ui.LastInstantiatedTrafficCarModel = drivable != null ? drivable.Object : o.Transform.Root.Object;
             if (ui.DREXCarEnterButton) ui.DREXCarEnterButton!.SetActive(true);
         }
     }
@@ -43,7 +46,8 @@ public partial class colliiondetection
         var o = other.Object;
         if (o.CompareTag(TrafficCarDoorTag))
         {
-            if (ui.TraficCarPos == o.Transform.Root && ui.TraficCarEnterButton) ui.TraficCarEnterButton!.SetActive(false);
+            var spawner = o.FindInParents<TrafficCarSpawner>();
+            if (spawner != null && ui.TraficCarPos == spawner.Transform && ui.TraficCarEnterButton) ui.TraficCarEnterButton!.SetActive(false);
         }
         else if (o.CompareTag(RideableCarBuilder.DoorZoneTag) || o.CompareTag("Vehicle"))
         {

@@ -70,6 +70,7 @@ public static class GameScene
         RopeAndLockOnSetup.AddScene(hub, hud);
         hub.MotorbikePrefab = bike.Object;
         CityKiosks.Build(hub, hud);
+        CityCourses.Build(hub, hud);
         MissionsSetup.Build(hub, hud);
         GunButtons.Build(hub, hud);
         HubPlayButtons.Build(hub, hud, heroes);
@@ -93,7 +94,10 @@ public static class GameScene
         AirSeaSetup.Build(hud);
         VehicleWeaponsSetup.AddScene(hub);
         FormsSetup.Build(hub, hud);
+        SeaRidesSetup.Build(hub, hud);
+        HelicopterRidesSetup.Build(hub, hud);
         CityRides.Build(hub, hud, heroes);
+        BoatRidesSetup.Build(hub);
         CityExtras.Build(hud, bike.Object);
         PhoneLists.Build(hub, hud);
     }

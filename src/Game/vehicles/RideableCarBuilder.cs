@@ -4,7 +4,9 @@ using HeroEngine.Physics;
 using HeroEngine.Rendering;
 using HeroGame.Kits.CarPhysics;
 using HeroGame.Kits.MiniMap;
+using HeroGame.Kits.ThirdPerson;
 using HeroGame.Scenes;
+using HeroEngine.UI;
 
 namespace HeroGame.Vehicles;
 
@@ -31,10 +33,10 @@ public static class RideableCarBuilder
     public static readonly Vector3 WheelSpot = new(-0.42f, 1.22f, 0.42f);
     public const float WheelRadius = 0.19f;
 
-    public static SceneObject Template(string name, Color paint) =>
-        Templates.Get(name).Alive() ?? Templates.Create(name, root => Build(root, paint));
+    public static SceneObject Template(string name, Color paint, bool armed = true) =>
+        Templates.Get(name).Alive() ?? Templates.Create(name, root => Build(root, paint, armed));
 
-    public static void Build(SceneObject root, Color paint)
+    public static void Build(SceneObject root, Color paint, bool armed = true)
     {
         root.Layer = VehicleLayer;
         var drive = CarKitBuilder.Build(root, paint, Length, Width);
@@ -94,6 +96,9 @@ public static class RideableCarBuilder
             ikRightFoot = pedals.right,
         });
         var car = root.Add<kxCarAssistantDREX>();
+        // The car HUD's FIRE and ROCKET hold these; the pad's bumpers fire too (its triggers are the pedals).
+        car.gunInput = new KitInput("Mouse0", "RB", "CarGun");
+        car.rocketInput = new KitInput("Mouse1", "LB", "CarRocket");
         car.entryList.Add(entry);
         car.outsidePivot = outside;
         car.insideModeData = new kxInsideModeData();
@@ -106,7 +111,13 @@ public static class RideableCarBuilder
         car.crashCaster = new kxOrvikBoxCast { halfExtents = new Vector3(0.8f, 0.4f, 0.1f), maxDistance = 1f };
         car.crashCaster.origin = new Vector3(0f, 0.9f, Length * 0.5f);
         car.obstacleLayerMask = 1 << 0 | 1 << 12;
-        Weapons(root, car);
+        // A blast throws the car, and it comes to rest on its wheels again.
+        root.Add<kxVWExternalForceReceiver>();
+        if (armed)
+        {
+            Weapons(root, car);
+            AmmoPanel(root);
+        }
 
         // In front of the door: walking up to it facing the car hands the driver's seat over.
         var zone = Child(root, "DoorTrigger", new Vector3(-half - 0.9f, 1f, 0f));
@@ -158,6 +169,30 @@ public static class RideableCarBuilder
         var rockets = Child(root, "RocketLauncher", Vector3.Zero).Object;
         car.rocketLauncher = RocketRig.Rack(rockets, "Car rockets", RocketRig.Kind.Homing,
             [new Vector3(-0.3f, 1.9f, -0.3f), new Vector3(0.3f, 1.9f, -0.3f)], RocketsPerTube, root.Transform, hit);
+    }
+
+    static SceneObject? s_ammoRow;
+
+    /// <summary>The gun's rounds, left of the minimap's foot and clear of the car buttons, while the car is driven.</summary>
+    static void AmmoPanel(SceneObject root)
+    {
+        var canvas = Hud.Canvas("CarAmmoCanvas", 3, root).Object;
+        var panel = Hud.Panel(canvas, "AmmoPanel", 820, 240, 220, 44, new Color(0.05f, 0.06f, 0.09f, 0.7f)).Object;
+        panel.SetActive(false);
+        var hud = canvas.Add<kxDREXAmmo2DHUD>();
+        hud.ammoPanel = panel;
+        if (!s_ammoRow) s_ammoRow = Templates.Create("CarAmmoRow", row =>
+        {
+            // The row fills the panel it is put in.
+            var rect = row.Add<UiRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            var item = row.Add<kxVehicleAmmoItem>();
+            item.nameText = Hud.Text(row, "Name", 10, 0, 130, 44, "", 18f, TextAlignment.MiddleLeft);
+            item.amountText = Hud.Text(row, "Amount", 140, 0, 70, 44, "", 22f, TextAlignment.MiddleRight, new Color(1f, 0.8f, 0.3f, 1f));
+        });
+        hud.weaponItemPrefab = s_ammoRow;
     }
 
     static Transform Child(SceneObject parent, string name, Vector3 local)

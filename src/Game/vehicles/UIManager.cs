@@ -106,6 +106,16 @@ public partial class UIManager : Script
         // The blow of the gorilla clears the spot while the button may still show.
         if (TraficCarPos == null || !TraficCarPos || DREXTraficCarModel == null || !DREXTraficCarModel) return;
         var hub = Hub;
+        // A mission car is only taken while its grant runs; otherwise the stand offers it first.
+        if (!RewardVideo_SpawnCar && TraficCarPos.Object.Get<HeroGame.Flow.CarHandler>() is { } mission && mission)
+        {
+            if (hub != null)
+            {
+                hub.RewardCount = 1;
+                Show(hub.VehicleRewardPannel, false);
+            }
+            return;
+        }
         if (hub != null && !hub.SelectMobileCarsBool) hub.CarCounter = 0;
         var picked = TraficCarPos.Object;
         picked.SetActive(false);
@@ -177,9 +187,12 @@ public partial class UIManager : Script
         var drive = car.Get<CarKitController>();
         if (drive) drive!.enabled = true;
         SetKeys(car, true);
+        var speedometer = DREX_Canvas.Alive()?.FindInChildren<CarKitSpeedometer>(includeInactive: true);
+        if (speedometer != null) speedometer.car = drive;
         var item = car.Get<MiniMapItem>();
         if (item) item!.enabled = false;
         Show(hub.Alive()?.CarShootingButton, car.Get<com.quorvant.games.kxCarAssistantDREX>() is { } c && c && c.HasVehicleWeapon);
+        MissionCarEntered(car, hub);
         if (drive)
         {
             drive!.canControl = true;
@@ -192,7 +205,12 @@ public partial class UIManager : Script
         Schedule(nameof(EnableWeapons), WeaponsDelay);
         PointFollowers(car.Transform);
         hub.Alive()?.PlayNextAudio();
-        hub.Alive()?._DistanceTracker.Alive()?.StartDistanceCount();
+        var tracker = hub.Alive()?._DistanceTracker.Alive();
+        if (tracker != null)
+        {
+            tracker.carTransform = car.Transform;
+            tracker.StartDistanceCount();
+        }
         if (hero != null && hero) hero.Transform.SetParent(car.Transform, keepWorld: true);
     }
 
@@ -215,6 +233,17 @@ public partial class UIManager : Script
         keys!.Enabled = on;
         var drex = instance.Alive()?.DREX_Canvas;
         if (on && drex != null) keys.hud = drex;
+    }
+
+    /// <summary>A mission car's own kind: a tank crushes traffic, a boat shows its wake, a gun car its fire button.</summary>
+    static void MissionCarEntered(SceneObject car, PlayersSkinHandle? hub)
+    {
+        var handler = car.Get<HeroGame.Flow.CarHandler>();
+        if (handler == null || !handler) return;
+        if (handler.TankBool) handler.EnableCollision = true;
+        if (handler.BoatBool) Show(handler.BoatParticle, true);
+        Show(hub.Alive()?.CarShootingButton, handler.EnableWeapon);
+        Show(hub.Alive()?.TankMissionButton, handler.TankBool);
     }
 
     public void EnableWeapons()
@@ -311,6 +340,13 @@ public partial class UIManager : Script
     {
         if (EnterCarBool) return;
         // Cars without mission handling stay parked where they were left; the door zone takes the hero back in.
+        var dropped = DropInstantiatedTrafficCarModel;
+        if (dropped != null && dropped && dropped.Get<HeroGame.Flow.CarHandler>() is { } mission && mission)
+        {
+            if (PickedTraficCarModel != null && PickedTraficCarModel) PickedTraficCarModel.SetActive(true);
+            Destroy(dropped);
+            RewardVideo_SpawnCar = false;
+        }
         Show(DREXCarEnterButton, false);
     }
 

@@ -4,6 +4,7 @@ using HeroGame.Kits.CarPhysics;
 using HeroGame.Tests.Scenes;
 using HeroEngine;
 using HeroEngine.Input;
+using HeroEngine.Physics;
 using HeroEngine.UI;
 
 namespace HeroGame.Tests.Hero;
@@ -333,5 +334,95 @@ public sealed class HubFlightAndHomeTests
         Assert.False(Hub.EquipGunBool);
         Assert.True(Hub.PlayerMeleeControls!.ActiveSelf);
         Assert.False(Hub.PlayerShootingControls!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCarPowerUsedUp_OffersItsRefillWithItsOwnPicture()
+    {
+        using var city = new HeroKitCity();
+        Hub.AbiltiesSprite = [new Sprite("0"), new Sprite("1"), new Sprite("2"), new Sprite("3"), new Sprite("4"), new Sprite("5")];
+        Hub.AbilityCounter = 1;
+        Hub.SetPowerCounter(4, 0);
+        Hub.PicVehicleFollow();
+        Assert.Equal(6, Hub.RewardCount);
+        Assert.Equal(4, Hub.AbiltitesRecount);
+        Assert.Equal(4, Hub.AbilityCounter);
+        Assert.Same(Hub.AbiltiesSprite[4], Hub.AbiltiesRecountImage!.Sprite);
+        Assert.True(Hub.AbilitiesRecountPannel!.ActiveSelf);
+    }
+
+    static Collider Zone(string tag, SceneObject? parent = null)
+    {
+        var o = new SceneObject("Zone " + tag) { Tag = tag };
+        if (parent != null) o.Transform.SetParent(parent.Transform, false);
+        var box = o.Add<BoxCollider>();
+        box.IsTrigger = true;
+        return box;
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void APowersTriggerAtACarZone_OffersItsTakeover_NotInFlightOrInACar(bool flying, bool inCar, bool offered)
+    {
+        using var city = new HeroKitCity();
+        var ui = Hub._UIManager!;
+        var car = new SceneObject("Parked car");
+        var model = new SceneObject("Drivable");
+        car.Add<HeroGame.Flow.TrafficCarSpawner>().NewTrafficCar = model;
+        var zone = Zone(SuperHero_CharacterController.DummyCarTag, car);
+        Hub.Flying = flying;
+        ui.EnterCarBool = inCar;
+        Hub.RobotRewardPannel!.SetActive(true);
+        Hub._SuperHeroController!.KioskEnter(zone);
+        Assert.Equal(offered, ui.TraficCarEnterButton!.ActiveSelf);
+        Assert.Equal(offered, ui.TraficCarPos == car.Transform);
+        Assert.Equal(offered, ui.DREXTraficCarModel == model);
+        Assert.Equal(!offered, Hub.RobotRewardPannel.ActiveSelf);
+
+        // Leaving always takes the button back.
+        ui.TraficCarEnterButton.SetActive(true);
+        Hub._SuperHeroController.KioskExit(zone);
+        Assert.False(ui.TraficCarEnterButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void APowersTriggerAtADoor_OffersTheDrive_AndLeavingTakesItBack()
+    {
+        using var city = new HeroKitCity();
+        var ui = Hub._UIManager!;
+        var car = new SceneObject("Door car");
+        var zone = Zone(HeroGame.Vehicles.RideableCarBuilder.DoorZoneTag, car);
+        ui.TraficCarEnterButton!.SetActive(true);
+        Hub._SuperHeroController!.KioskEnter(zone);
+        Assert.True(ui.DREXCarEnterButton!.ActiveSelf);
+        Assert.False(ui.TraficCarEnterButton.ActiveSelf);
+        Assert.Same(car, ui.LastInstantiatedTrafficCarModel);
+        Hub._SuperHeroController.KioskExit(zone);
+        Assert.False(ui.DREXCarEnterButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCarMissionKiosk_PicksAPhoneCarToDrive_OnEveryEntry()
+    {
+        using var city = new HeroKitCity();
+        SceneObject[] cars = [new SceneObject("Car A"), new SceneObject("Car B"), new SceneObject("Car C")];
+        Hub.MobileCars = cars;
+        var k = new SceneObject("Kiosk") { Tag = colliiondetection.KioskTag };
+        k.Add<DummyRobots>().CarMissionBool = true;
+        var zone = k.Add<BoxCollider>();
+        zone.IsTrigger = true;
+        var seen = new HashSet<SceneObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            Hub._UIManager!.DREXTraficCarModel = null;
+            Hub._SuperHeroController!.KioskEnter(zone);
+            Assert.Contains(Hub._UIManager.DREXTraficCarModel!, cars);
+            seen.Add(Hub._UIManager.DREXTraficCarModel!);
+        }
+        Assert.True(seen.Count > 1);
+        Assert.Equal(22, Hub.RewardCount);
+        Assert.Same(k.Transform, Hub._UIManager!.TraficCarPos);
     }
 }

@@ -125,9 +125,6 @@ public sealed class RewardGrantTests
     }
 
     [Theory]
-    [InlineData(13, "SpawnHelicopter")]
-    [InlineData(15, "SpawnCrocodile")]
-    [InlineData(16, "SpawnBoat")]
     [InlineData(18, "Mission 18")]
     public void GrantsNotInTheGameYet_SayWhatIsMissing_AndLeaveNoGrantFlagBehind(int code, string what)
     {

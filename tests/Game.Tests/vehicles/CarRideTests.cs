@@ -256,4 +256,57 @@ public sealed class CarRideTests : IDisposable
         world.Tick(2);
         foreach (var limb in limbs) Assert.Equal(0f, Anim.IkGoal(limb).PositionWeight);
     }
+
+    private kxDREXAmmo2DHUD AmmoHud => car.Object.FindInChildren<kxDREXAmmo2DHUD>(includeInactive: true)!;
+
+    [Fact]
+    public void TheAmmoPanel_ShowsTheGunsRoundsWhileDriven_AndHidesOnLeaving()
+    {
+        var hud = AmmoHud;
+        Assert.False(hud.ammoPanel!.ActiveSelf);
+        Board();
+        world.Tick();
+        Assert.True(hud.ammoPanel.ActiveSelf);
+        Assert.Equal("Car guns", hud.cannon!.nameText!.Value);
+        Assert.Equal((2 * RideableCarBuilder.GunRounds).ToString(), hud.cannon.amountText!.Value);
+        InputDevice.Set("Mouse0", true);
+        world.TickSeconds(0.5f);
+        InputDevice.Set("Mouse0", false);
+        world.Tick();
+        int left = car.gunLauncher!.remainAmmo;
+        Assert.True(left < 2 * RideableCarBuilder.GunRounds);
+        Assert.Equal(left.ToString(), hud.cannon.amountText.Value);
+        car.gunLauncher.remainAmmo = 0;
+        world.Tick();
+        Assert.Equal("0", hud.cannon.amountText.Value);
+        car.gunLauncher.remainAmmo = kxVWLauncher.INFINITE_AMMO;
+        world.Tick();
+        Assert.Equal("-", hud.cannon.amountText.Value);
+        // Only the gun has a row; the rockets are not listed.
+        Assert.Single(hud.ammoPanel.FindAllInChildren<kxVehicleAmmoItem>(false));
+        Press("Q");
+        world.TickSeconds(RideableCarBuilder.BoardSeconds + 0.3f);
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.False(hud.ammoPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACarWithoutAGun_ShowsAnEmptyPanelWhileDriven()
+    {
+        var root = new SceneObject("Gunless");
+        root.SetActive(false);
+        RideableCarBuilder.Build(root, new Color(0.5f, 0.5f, 0.5f, 1f));
+        root.Transform.Position = new Vector3(30f, 0f, 0f);
+        var other = root.Get<kxCarAssistantDREX>()!;
+        other.gunLauncher = null;
+        root.SetActive(true);
+        world.Tick(3);
+        var hud = root.FindInChildren<kxDREXAmmo2DHUD>(includeInactive: true)!;
+        Assert.Null(hud.cannon);
+        Assert.False(hud.ammoPanel!.ActiveSelf);
+        other.IsOnAction = true;
+        world.Tick();
+        Assert.True(hud.ammoPanel.ActiveSelf);
+        Assert.Empty(hud.ammoPanel.FindAllInChildren<kxVehicleAmmoItem>(false));
+    }
 }

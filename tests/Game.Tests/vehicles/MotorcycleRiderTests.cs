@@ -413,4 +413,25 @@ public sealed class MotorcycleRiderTests
             if (!body.IsKinematic) body.Velocity = new Vector3(0f, 0f, 0.05f);
         }
     }
+
+    [Fact]
+    public void PunchingFromTheSaddle_NeverHitsTheBikeItself()
+    {
+        using var y = HeroAt(1f);
+        y.Press("E");
+        y.Tick(110);
+        Assert.Equal(kxMotorcycleRider.StateRiding, y.Rider!.RiderState);
+        Assert.False(y.Rider.isVehicleWeaponMode);
+        var health = y.Bike.Get<HeroGame.Kits.ThirdPerson.KitHealthController>()!;
+        float before = health.currentHealth;
+        int swings = 0;
+        y.Hero!.Get<HeroGame.Kits.ThirdPerson.KitMeleeManager>()!.onDamageHit.AddListener(_ => swings++);
+        for (int i = 0; i < 6; i++)
+        {
+            y.Press("Mouse0", 3);
+            y.Tick(20);
+        }
+        Assert.Equal(before, health.currentHealth);
+        Assert.Equal(0, swings);
+    }
 }

@@ -129,4 +129,94 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.Equal(VehicleSeatState.None, seat.seatState);
         Assert.False(parked.Get<CarKitPlayerInput>()!.Enabled);
     }
+
+    [Fact]
+    public void SittingInThroughTheDoor_DrivesFromTheCarHud_AndItsExitClimbsOut()
+    {
+        var parked = EngineObject.FindAll<kxCarAssistantDREX>().First(c => c.Object.Name == "ParkedCar");
+        var hero = hub.SelectedPlayer!;
+        var rider = hero.Get<kxVehicleRiderShooter>()!;
+        var carCanvas = ui.DREX_Canvas!;
+        var door = carCanvas.Transform.Find("CarDoorExitButton")!.Object;
+        Assert.False(carCanvas.ActiveSelf);
+        // Walk-up done by the door trigger: the rider holds the driver's seat.
+        hero.Get<HeroEngine.Physics.RigidBody>()!.Position = parked.entryList[0].exitCheckPoint!.Position + Vector3.UnitY * 0.05f;
+        hero.Transform.LookAt(parked.Transform.Position);
+        TickSeconds(0.3f);
+        Assert.Same(parked, rider.vehicleAssistant);
+        InputDevice.Set("E", true);
+        Tick(2);
+        InputDevice.Set("E", false);
+        TickSeconds(RideableCarBuilder.BoardSeconds + 0.4f);
+        Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+        Assert.True(carCanvas.ActiveSelf);
+        Assert.False(hub.PlayerCanvas!.ActiveSelf);
+        Assert.True(door.ActiveSelf);
+        Assert.False(ui.DREXCarExitButton!.ActiveSelf);
+        Assert.Same(carCanvas, parked.Get<CarKitPlayerInput>()!.hud);
+        Assert.True(carCanvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
+        Assert.Same(parked.drex, carCanvas.FindInChildren<CarKitSpeedometer>(true)!.car);
+        // The HUD's gas pedal drives it.
+        HeroEngine.Input.VInput.SetButtonDown(CarKitPlayerInput.GasButton);
+        TickSeconds(1f);
+        HeroEngine.Input.VInput.SetButtonUp(CarKitPlayerInput.GasButton);
+        Assert.True(parked.rb!.Velocity.Length() > 1f);
+        HeroEngine.Input.VInput.SetButtonDown(CarKitPlayerInput.HandbrakeButton);
+        TickSeconds(3f);
+        HeroEngine.Input.VInput.SetButtonUp(CarKitPlayerInput.HandbrakeButton);
+        Assert.True(parked.speed < 1f, parked.speed.ToString());
+        HeroEngine.Input.VInput.SetButtonDown(DoorRideHud.ExitName);
+        Tick(2);
+        HeroEngine.Input.VInput.SetButtonUp(DoorRideHud.ExitName);
+        TickSeconds(RideableCarBuilder.BoardSeconds + 0.4f);
+        Assert.Equal(VehicleRidingState.None, rider.VehicleRiderState);
+        Assert.False(carCanvas.ActiveSelf);
+        Assert.True(hub.PlayerCanvas.ActiveSelf);
+        Assert.False(door.ActiveSelf);
+        Assert.False(carCanvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void WalkingIntoATrafficCarsDoorZone_OffersIt_AndEOrPadATakesItOver()
+    {
+        var hero = hub.SelectedPlayer!;
+        var car = EngineObject.FindAll<TrafficKitVehicle>().First(v => v.Object.ActiveInHierarchy && v.isDriving);
+        Assert.NotSame(car.Transform, car.Transform.Root); // the traffic keeps its cars under its own container
+        var zone = car.Object.FindAllInChildren<HeroEngine.Physics.BoxCollider>(true).First(c => c.Object.CompareTag("TrafficCarDoor"));
+        for (int i = 0; i < 5; i++)
+        {
+            hero.Get<HeroEngine.Physics.RigidBody>()!.Position = zone.Transform.Position - Vector3.UnitY * 0.9f;
+            Tick(1);
+        }
+        Assert.True(ui.TraficCarEnterButton!.ActiveInHierarchy);
+        Assert.Same(car.Transform, ui.TraficCarPos);
+        Assert.Same(car.Get<TrafficCarSpawner>()!.NewTrafficCar, ui.DREXTraficCarModel);
+        InputDevice.Set("E", true);
+        Tick(1);
+        InputDevice.Set("E", false);
+        TickSeconds(UIManager.EnterDelay + 0.1f);
+        Assert.True(ui.EnterCarBool);
+        Assert.False(car.Object.ActiveSelf);
+        Assert.Same(ui.LastInstantiatedTrafficCarModel, ui.CurrentDrexCar);
+        // The car HUD reads this car's speed; the launcher buttons of a door ride stay away.
+        Assert.Same(ui.CurrentDrexCar!.Get<CarKitController>(), ui.DREX_Canvas!.FindInChildren<CarKitSpeedometer>(true)!.car);
+        Assert.False(ui.DREX_Canvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePark_sTower_FiresAtAHeroOnTheStreetNorthEastOfIt_AndWarnsHisDetector()
+    {
+        var hero = hub.SelectedPlayer!;
+        var tower = EngineObject.FindFirst<kxVWAITower>()!;
+        var detector = hero.Get<kxVWRocketDetector>()!;
+        Assert.Null(detector.targetRocket);
+        var spot = tower.Transform.Position + new Vector3(20f, 0.1f, 17.5f);
+        for (int i = 0; i < 180 && detector.targetRocket == null; i++)
+        {
+            hero.Get<HeroEngine.Physics.RigidBody>()!.Position = spot;
+            Tick(1);
+        }
+        Assert.True(tower.IsOnAction);
+        Assert.Same(tower.Transform, detector.targetRocket);
+    }
 }

@@ -32,6 +32,13 @@ public static class OrvikVector
         return IsLineClear(from, to, myTransform, targetTransform, Physics.DefaultRaycastMask);
     }
 
+    // A target sitting in a car or on a bike is seen through the vehicle around him.
+    private static bool Carries(Collider c, Transform target)
+    {
+        var body = c.AttachedBody;
+        return body && target.IsChildOf(body!.Transform);
+    }
+
     private static bool IsLineClear(Vector3 from, Vector3 to, Transform me, Transform target, int mask)
     {
         var delta = to - from;
@@ -42,7 +49,7 @@ public static class OrvikVector
         for (int i = 0; i < n; i++)
         {
             var t = s_hits[i].Collider.Transform;
-            if (t.IsChildOf(me) || t.IsChildOf(target)) continue;
+            if (t.IsChildOf(me) || t.IsChildOf(target) || Carries(s_hits[i].Collider, target)) continue;
             clear = false;
             break;
         }

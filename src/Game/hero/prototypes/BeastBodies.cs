@@ -22,8 +22,8 @@ public static class BeastBodies
     static readonly (string Pose, float Length)[] GorillaAttackClips =
         [(Poses.Punch, 0.8f), (Poses.Punch, 0.8f), (Poses.Pick, 1.0f), (Poses.Kick, 0.7f), (Poses.Throw, 1.1f)];
 
-    public static readonly Color Fur = new(0.13f, 0.12f, 0.12f, 1f);
-    static readonly Color Face = new(0.42f, 0.36f, 0.32f, 1f);
+    public static readonly Color Fur = new(0.3f, 0.27f, 0.25f, 1f);
+    static readonly Color Face = new(0.55f, 0.47f, 0.41f, 1f);
     public static readonly Color Feathers = new(0.98f, 0.85f, 0.2f, 1f);
     static readonly Color Beak = new(0.98f, 0.5f, 0.1f, 1f);
     static readonly Color Wing = new(0.97f, 0.97f, 0.93f, 1f);
@@ -164,14 +164,6 @@ public static class BeastBodies
         if (t != null) Piece(t.Object, shape, at, size, color);
     }
 
-    static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color)
-    {
-        var o = new SceneObject("Look");
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = new Material(color, parent.Name);
-    }
+    static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color) =>
+        HeroTemplate.Piece(parent, shape, at, size, color);
 }

@@ -5,7 +5,7 @@ using HeroEngine.Rendering;
 namespace HeroGame.Hero;
 
 /// <summary>
-/// The dinosaur forms, built in code: a two-legged beast about 3.5 m tall with a heavy tail, a big jaw and a
+/// The dinosaur forms, built in code: a two-legged beast about 2.3 m tall with a heavy tail, a big jaw and a
 /// cannon on each shoulder. They carry the robot's controller, so they walk and fire as the robot does; the
 /// templates stay switched off.
 /// </summary>
@@ -30,6 +30,8 @@ public static class DinoTemplate
         var color = Skins[Math.Clamp(skin, 0, Skins.Length - 1)];
         var root = new SceneObject("Dino " + skin);
         var model = RobotTemplate.Node(root.Transform, "DinoModel", Vector3.Zero);
+        // Twice the hero's height: big, yet the form's camera still sees over its back.
+        model.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
         var body = RobotTemplate.Node(model, "Body", new(0f, 2.1f, 0f));
         RobotTemplate.Piece(body, PrimitiveShape.Capsule, Vector3.Zero, new(1.3f, 1.2f, 1.3f), color, MathX.Euler(75f, 0f, 0f));
         RobotTemplate.Piece(body, PrimitiveShape.Sphere, new(0f, -0.35f, 0.35f), new(1.0f, 0.8f, 1.1f), Belly);

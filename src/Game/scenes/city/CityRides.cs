@@ -49,7 +49,8 @@ public static class CityRides
         parked.Name = "ParkedCar";
         parked.SetActive(true);
 
-        // Every traffic car is replaced on takeover by a drivable car of its own paint.
+        // Every traffic car is replaced on takeover by a drivable car of its own paint; a taken-over car has no
+        // one at the launchers' seat, so it carries none.
         var traffic = EngineObject.FindFirst<TrafficKitSystem>(includeInactive: true);
         if (traffic != null)
             foreach (var template in traffic.templates)
@@ -57,7 +58,7 @@ public static class CityRides
                 var hook = template.Get<TrafficCarSpawner>();
                 if (hook == null) continue;
                 var paint = template.FindInChildren<MeshRenderer>().Alive()?.SharedMaterial?.Color ?? RewardPaint;
-                hook.NewTrafficCar = Drivable($"RideCar for {template.Name}", paint);
+                hook.NewTrafficCar = Drivable($"RideCar for {template.Name}", paint, armed: false);
             }
 
         hub.MobileCars = [reward];
@@ -75,6 +76,7 @@ public static class CityRides
         keys.heroes = heroes;
 
         foreach (var hero in heroes) ConfigureRider(hero);
+        DoorRideHud.Build(hub, hud, heroes);
         return parked;
     }
 
@@ -87,8 +89,7 @@ public static class CityRides
         spawner.SpawnVehicle();
     }
 
-    static SceneObject Drivable(string name, Color paint) =>
-        Templates.Get(name).Alive() ?? Templates.Create(name, root => RideableCarBuilder.Build(root, paint));
+    static SceneObject Drivable(string name, Color paint, bool armed = true) => RideableCarBuilder.Template(name, paint, armed);
 
     static void Wire(Button? button, Action action)
     {
@@ -104,6 +105,8 @@ public static class CityRides
         rider.exitInput.joystick = "View";
         rider.toggleWeaponInput.joystick = "Y";
         rider.doorCheckCaster = new kxOrvikCapsuleCast(new Vector3(0f, 0.4f, 0f), new Vector3(0f, 1.4f, 0f), 0.3f, 1.5f);
+        // The enemies' launchers warn the hero they fire at, whatever he rides.
+        hero.GetOrAdd<kxVWRocketDetector>();
     }
 }
 
@@ -130,5 +133,100 @@ public sealed class CarKeys : Script
         }
         if (takeOver && takeOver!.Object.ActiveInHierarchy && takeOverInput.GetButtonDown()) takeOver.Click();
         else if (leave && leave!.Object.ActiveInHierarchy && leaveInput.GetButtonDown()) leave.Click();
+    }
+}
+
+/// <summary>
+/// A car got into through its door drives from the car HUD, as a taken-over one does: pedals, steering, FIRE, ROCKET
+/// and MODE for the car's weapons, and an EXIT that climbs out through the door. It switches only when the hero
+/// sits down or leaves, so it costs nothing in between.
+/// </summary>
+public sealed class DoorRideHud : Script
+{
+    public const string ExitName = "ExitCar";
+    public const string GunName = "CarGun";
+    public const string RocketName = "CarRocket";
+    public const string WeaponName = "CarWeapon";
+
+    public PlayersSkinHandle? hub;
+    public SceneObject? carCanvas;
+    public SceneObject? takeoverExit;
+    public SceneObject? doorExit;
+    public SceneObject? rocketButton;
+    public SceneObject? weaponButton;
+    public CarKitSpeedometer? speedometer;
+    public kxCarAssistantDREX? car;
+
+    public static DoorRideHud? Build(PlayersSkinHandle hub, GameHud hud, SceneObject[] heroes)
+    {
+        var canvas = hud.Lookup("DREX_Canvas");
+        if (canvas == null) return null;
+        var ride = hud.Object.GetOrAdd<DoorRideHud>();
+        ride.hub = hub;
+        ride.carCanvas = canvas;
+        ride.takeoverExit = hud.Lookup("DREXCarExitButton");
+        ride.doorExit = Pedal(canvas, "CarDoorExitButton", 1200, 250, "EXIT", ExitName, 64f);
+        ride.rocketButton = Pedal(canvas, "CarRocketButton", 1060, 470, "ROCKET", RocketName, 64f);
+        ride.weaponButton = Pedal(canvas, "CarWeaponButton", 980, 520, "MODE", WeaponName, 56f);
+        // Only a door ride has a seat at the launchers; a taken-over car shows none of these.
+        ride.doorExit.SetActive(false);
+        ride.rocketButton.SetActive(false);
+        ride.weaponButton.SetActive(false);
+        ride.speedometer = canvas.FindInChildren<CarKitSpeedometer>(includeInactive: true);
+        var fire = hud.Lookup("CarShootingButton");
+        if (fire != null && fire.Get<Button>()) fire.GetOrAdd<CarKitHudPedal>().buttonName = GunName;
+        foreach (var hero in heroes)
+        {
+            var rider = hero.Get<kxVehicleRiderShooter>();
+            if (rider == null) continue;
+            rider.exitInput.mobile = ExitName;
+            rider.toggleWeaponInput.mobile = WeaponName;
+            rider.OnStartAction.AddListener(() => ride.Seated(rider));
+            rider.OnFinishAction.AddListener(ride.Left);
+            rider.OnInterruptedAction.AddListener(ride.Left);
+        }
+        return ride;
+    }
+
+    static SceneObject Pedal(SceneObject canvas, string name, float x, float y, string label, string buttonName, float size)
+    {
+        var button = Hud.ButtonAt(canvas, name, x, y, size, size, label, new Color(0.85f, 0.25f, 0.2f, 0.9f), Hud.RoundSprite, 14f);
+        button.Object.Add<CarKitHudPedal>().buttonName = buttonName;
+        return button.Object;
+    }
+
+    /// <summary>The hero is at the wheel of a car he climbed into: the car HUD replaces his own.</summary>
+    public void Seated(kxVehicleRider rider)
+    {
+        if (!rider.isPlayer || rider.vehicleAssistant is not kxCarAssistantDREX c || !c) return;
+        car = c;
+        var keys = c.Get<CarKitPlayerInput>();
+        if (keys) keys!.hud = carCanvas;
+        Show(hub.Alive()?.PlayerCanvas, false);
+        Show(carCanvas, true);
+        Show(takeoverExit, false);
+        Show(doorExit, true);
+        Show(hub.Alive()?.CarShootingButton, c.gunLauncher != null);
+        Show(rocketButton, c.rocketLauncher != null);
+        Show(weaponButton, c.rocketLauncher != null);
+        if (speedometer != null) speedometer.car = c.drex;
+    }
+
+    public void Left()
+    {
+        if (car == null) return;
+        var keys = car ? car.Get<CarKitPlayerInput>() : null;
+        if (keys && keys!.hud == carCanvas) keys.hud = null;
+        car = null;
+        Show(doorExit, false);
+        Show(rocketButton, false);
+        Show(weaponButton, false);
+        Show(carCanvas, false);
+        Show(hub.Alive()?.PlayerCanvas, true);
+    }
+
+    static void Show(SceneObject? o, bool on)
+    {
+        if (o != null && o) o.SetActive(on);
     }
 }

@@ -22,8 +22,14 @@ public class FormKeys : Script
     {
         var hub = PlayersSkinHandle.Instance;
         if (!hub) return;
+        // On a kiosk ride the ride's own keys lead; the form waits hidden.
+        if (hub!.OnKioskRide)
+        {
+            Fire(false);
+            return;
+        }
         // The flight sets the robot's and the buffalo's flags too (they keep kiosks shut), so the form's own body decides.
-        bool robot = hub!.SpwanRobotBool && hub.InstantiatedRobot, buffalo = hub.BuffaloSpawnBool && hub.InstantiatedBuffalo;
+        bool robot = hub.SpwanRobotBool && hub.InstantiatedRobot, buffalo = hub.BuffaloSpawnBool && hub.InstantiatedBuffalo;
         bool guns = robot || (hub.SpwanDinoBool && hub.InstantiatedDino);
         if (Input.KeyDown(leaveKey) || Input.PadButtonDown(leavePadButton))
         {

@@ -22,6 +22,9 @@ public static class FormsSetup
         hub.DuckModelHitEffect = duck.HitEffect;
         hub.DuckModelHitCollider = duck.HitCollider;
         hub.attackAnimations = (string[])BeastBodies.GorillaAttacks.Clone();
+        foreach (var handler in hub._PlayerHandler) DressEffect(handler.Players);
+        DressEffect(hub.Gorilla);
+        DressEffect(hub.DuckModel);
 
         Click(hud, "RobotExitButton", hub.DisableSpwanRobot);
         Hold(hud, "RobotFireButton", RobotController.ShootButton);
@@ -36,6 +39,12 @@ public static class FormsSetup
         Click(hud, "SpwanDuckModelButton", hub.DuckModelAttack);
         Click(hud, "DuckModelButton", hub.DisableSpawnDuckModel);
         hud.Object.GetOrAdd<FormKeys>();
+    }
+
+    static void DressEffect(SceneObject? body)
+    {
+        var powers = body ? body!.Get<SuperHero_CharacterController>() : null;
+        if (powers) PowerEffects.DressTransformEffect(powers!.ParticleInstantiatedRobot);
     }
 
     static void Click(GameHud hud, string name, Action action)

@@ -5,11 +5,11 @@ using HeroGame.Scenes;
 
 namespace com.quorvant.games;
 
-/// <summary>The city's rocket tower in the middle of the park, facing north toward the coast.</summary>
+/// <summary>The city's rocket tower on the park's north edge, in front of its trees, facing the junction to the north-east.</summary>
 public static class VehicleWeaponsSetup
 {
-    public static readonly Vector3 TowerSpot = new(80f, 0f, 75f);
-    public const float TowerYaw = 0f;
+    public static readonly Vector3 TowerSpot = new(80f, 0f, 107.5f);
+    public const float TowerYaw = 45f;
 
     public static kxVWAITower AddScene(PlayersSkinHandle hub)
     {

@@ -31,10 +31,11 @@ public sealed class TargetWorld : IDisposable
     public kxTargetManager Manager { get; }
 
     /// <summary>An enemy at a bearing (positive to the left) and distance, marked 1 m up, registered once enabled.</summary>
-    public kxTarget Enemy(float bearing, float distance, string name = "Enemy")
+    public kxTarget Enemy(float bearing, float distance, string name = "Enemy", int health = 0)
     {
         float a = bearing * MathF.PI / 180f;
         var body = World.Object(name, position: new Vector3(-MathF.Sin(a) * distance, -1f, MathF.Cos(a) * distance));
+        if (health > 0) body.Add<HeroGame.Kits.ThirdPerson.KitHealthController>().maxHealth = health;
         var marker = new SceneObject("Marker");
         marker.Transform.SetParent(body.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

@@ -50,6 +50,22 @@ public sealed class RocketTowerTests : IDisposable
         Assert.Equal(found, tower.FindTarget());
     }
 
+    [Theory]
+    [InlineData(true, true)] // sitting in the car: its body is no cover
+    [InlineData(false, false)] // standing behind a car of someone else's
+    public void APlayerInACar_IsSeenThroughIt_ButNotThroughAnotherCar(bool seated, bool found)
+    {
+        var tower = Tower(out var player);
+        var car = world.Object("Car", position: new Vector3(0f, 0f, 50f));
+        var shell = car.Add<HeroEngine.Physics.BoxCollider>();
+        shell.Size = new Vector3(4f, 4f, 4f);
+        car.Add<HeroEngine.Physics.RigidBody>().IsKinematic = true;
+        if (seated) player.Transform.SetParent(car.Transform, false);
+        else player.Transform.Position = new Vector3(0f, 0f, 53f);
+        world.Tick(1);
+        Assert.Equal(found, tower.FindTarget());
+    }
+
     [Fact]
     public void BeforeThePlayerIsKnown_TheTowerIdles_WithDistanceAndAngleZero()
     {

@@ -130,7 +130,7 @@ public class KitMeleeManager : KitBehaviour
         {
             var c = _overlaps[i];
             _overlaps[i] = null!;
-            if (!c || c.Transform.IsChildOf(Transform)) continue;
+            if (!c || c.Transform.IsChildOf(Transform) || Rides(c)) continue;
             var receiver = FindReceiver(c.Transform, out var owner);
             if (receiver is null)
             {
@@ -155,6 +155,13 @@ public class KitMeleeManager : KitBehaviour
             Deliver(receiver, owner, damage);
         }
         for (int i = 0; i < _overlaps.Length; i++) _overlaps[i] = null!;
+    }
+
+    /// <summary>Whether the collider belongs to the body the attacker sits on (a saddle, a car seat): not his to hit.</summary>
+    private bool Rides(Collider c)
+    {
+        var body = c.AttachedBody;
+        return body && Transform.IsChildOf(body!.Transform);
     }
 
     private bool SharesAttackerTag(SceneObject other)

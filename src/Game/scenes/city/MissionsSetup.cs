@@ -29,6 +29,7 @@ public static class MissionsSetup
         if (duck && duck!.levelSpawnPoint) duck.confettiParticles = MakeConfetti(duck.levelSpawnPoint!);
         if (hub._HelicopterModeController) HeliMission(hub._HelicopterModeController!, hud);
         MissionCar(hub);
+        SeaMissions.Build(hub, hud);
         SuccessButtons(hub, hud);
         LeaveButtons(hub, hud);
     }
@@ -103,29 +104,38 @@ public static class MissionsSetup
         var bottles = hub._BottleShootingGameManager;
         var ducks = hub._DuckShootingGameManager;
         var heli = hub._HelicopterModeController;
+        var boat = hub._BoatModeController;
+        var fish = hub._FishModeController;
         On("NextButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.NextLevelBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.NextLevelDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.NextMission();
+            else if (boat && boat!.isBoatModeActive) boat.NextMission();
+            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
         });
         On("RestartButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.RestartBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.RestartDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.RestartMission();
+            else if (boat && boat!.isBoatModeActive) boat.RestartMission();
+            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
         });
         On("SkipButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.ExitBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.ExitDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.SkipMission();
+            else if (boat && boat!.isBoatModeActive) boat.SkipMission();
         });
         On("ExitButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.LeaveBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.LeaveDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.ExitMission();
+            else if (boat && boat!.isBoatModeActive) boat.ExitMission();
+            else if (fish && fish!.isFishModeActive) fish.LeaveMission();
         });
     }
 

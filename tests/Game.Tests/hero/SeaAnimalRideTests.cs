@@ -120,6 +120,23 @@ public sealed class SeaAnimalRideTests
             Assert.Same(hero.Transform, follower);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOpenOffer_IsTakenWithEOrThePadsA_AndTheSamePressDoesNotLeap(bool pad)
+    {
+        using var city = new HeroKitCity();
+        Hub.OpenOffer(KioskOffer.Crocodile, Kiosk(0).Get<DummyRobots>()!);
+        if (pad) InputDevice.SetPad("A", true);
+        else InputDevice.Set(KeyCode.E, true);
+        HeroKitCity.Tick();
+        InputDevice.ReleaseAll();
+        HeroKitCity.Tick(3);
+        Assert.True(Hub.CrocodileSpawnBool);
+        Assert.False(Hub.CrocodileRewardPannel!.ActiveSelf);
+        Assert.False(Hub.InstantiatedCrocodile!.Get<DolphinController>()!.isJumping);
+    }
+
     [Fact]
     public void WithoutTheGrant_OnlyTheOfferOpens()
     {

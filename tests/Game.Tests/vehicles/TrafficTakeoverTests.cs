@@ -202,4 +202,21 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.Same(ui.CurrentDrexCar!.Get<CarKitController>(), ui.DREX_Canvas!.FindInChildren<CarKitSpeedometer>(true)!.car);
         Assert.False(ui.DREX_Canvas.Transform.Find("CarRocketButton")!.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void ThePark_sTower_FiresAtAHeroOnTheStreetNorthEastOfIt_AndWarnsHisDetector()
+    {
+        var hero = hub.SelectedPlayer!;
+        var tower = EngineObject.FindFirst<kxVWAITower>()!;
+        var detector = hero.Get<kxVWRocketDetector>()!;
+        Assert.Null(detector.targetRocket);
+        var spot = tower.Transform.Position + new Vector3(20f, 0.1f, 17.5f);
+        for (int i = 0; i < 180 && detector.targetRocket == null; i++)
+        {
+            hero.Get<HeroEngine.Physics.RigidBody>()!.Position = spot;
+            Tick(1);
+        }
+        Assert.True(tower.IsOnAction);
+        Assert.Same(tower.Transform, detector.targetRocket);
+    }
 }

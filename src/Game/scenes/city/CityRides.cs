@@ -105,6 +105,8 @@ public static class CityRides
         rider.exitInput.joystick = "View";
         rider.toggleWeaponInput.joystick = "Y";
         rider.doorCheckCaster = new kxOrvikCapsuleCast(new Vector3(0f, 0.4f, 0f), new Vector3(0f, 1.4f, 0f), 0.3f, 1.5f);
+        // The enemies' launchers warn the hero they fire at, whatever he rides.
+        hero.GetOrAdd<kxVWRocketDetector>();
     }
 }
 

@@ -6,7 +6,7 @@ namespace HeroGame.Scenes;
 
 /// <summary>
 /// On a desktop the mouse looks around while a touch pad is up, so the cursor is captured then. Holding Left Alt,
-/// the controls sheet, the phone or the gun wheel give it back, so the HUD can be clicked.
+/// the controls sheet, the phone, an open offer or the gun wheel give it back, so the HUD can be clicked.
 /// </summary>
 // Before the hero's input reads the look axes.
 [ExecutionOrder(-50)]
@@ -15,6 +15,8 @@ public sealed class DesktopCursor : Script
     public GameHud? Hud;
 
     SceneObject? playerPad, vehiclePad, phone;
+    // The offer, reload and course panels on the modal canvas: each waits for a button press.
+    readonly List<SceneObject> offers = new();
     KitItemWheel? wheel;
 
     public override void Start()
@@ -24,6 +26,14 @@ public sealed class DesktopCursor : Script
             playerPad = Hud!.Lookup("PlayerTouchPad");
             vehiclePad = Hud.Lookup("VehicleTouchPad");
             phone = Hud.Lookup("MobileCanvas");
+            var modal = Hud.Lookup("ModalCanvas");
+            if (modal)
+                for (int i = 0; i < modal!.Transform.ChildCount; i++)
+                {
+                    var panel = modal.Transform.GetChild(i).Object;
+                    if (panel.Name.EndsWith("Pannel", StringComparison.Ordinal) && panel.FindInChildren<HeroEngine.UI.Button>(includeInactive: true))
+                        offers.Add(panel);
+                }
         }
         wheel = FindFirst<KitItemWheel>();
     }
@@ -45,6 +55,8 @@ public sealed class DesktopCursor : Script
         if (Hud && Hud!.HelpPanel && Hud.HelpPanel!.ActiveInHierarchy) return false;
         if (wheel && wheel!.isOpen) return false;
         if (phone && phone!.ActiveInHierarchy) return false;
+        for (int i = 0; i < offers.Count; i++)
+            if (offers[i] && offers[i].ActiveInHierarchy) return false;
         freedForHud = false;
         return true;
     }

@@ -124,19 +124,9 @@ public static class RocketRig
             var muzzle = Node(tube.Transform, "Muzzle", new Vector3(0f, 0f, 0.5f));
             var dummy = Node(tube.Transform, "DummyRocket", new Vector3(0f, 0f, 0.25f)).Object;
             Part(dummy.Transform, "Nose", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.13f, 0.13f, 0.18f), Nose);
-            var w = tube.Add<kxVWRocketWeapon>();
-            w.muzzle = muzzle;
-            w.projectile = template;
+            var w = Load(tube.Add<kxVWRocketWeapon>(), muzzle, template, rocketsPerTube, 45f, 250f, 40, 60, hitLayer);
             w.dummyRocket = dummy;
-            w.ammo = rocketsPerTube;
-            w.clipSize = rocketsPerTube;
-            w.reserveAmmo = 0;
-            w.velocity = 45f;
-            w.minDamage = 40;
-            w.maxDamage = 60;
-            w.range = 250f;
             w.damageType = "Explosion";
-            w.hitLayer = hitLayer;
             w.ignoreTags = [];
             launcher.weaponHolderContainerList.Add(holder);
         }
@@ -166,21 +156,28 @@ public static class RocketRig
             var gunObject = Node(holder, "Gun", Vector3.Zero).Object;
             Part(gunObject.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.12f), new Vector3(0.05f, 0.14f, 0.05f), Barrel,
                 MathX.Euler(90f, 0f, 0f));
-            var gun = gunObject.Add<TWeapon>();
-            gun.muzzle = Node(gunObject.Transform, "Muzzle", new Vector3(0f, 0f, 0.28f));
-            gun.projectile = shot;
-            gun.ammo = ammo;
-            gun.clipSize = ammo;
-            gun.reserveAmmo = 0;
-            gun.range = 120f;
-            gun.velocity = 110f;
-            gun.minDamage = 8;
-            gun.maxDamage = 15;
-            gun.hitLayer = hitLayer;
-            gun.ignoreTags = ["Player"];
+            var muzzle = Node(gunObject.Transform, "Muzzle", new Vector3(0f, 0f, 0.28f));
+            Load(gunObject.Add<TWeapon>(), muzzle, shot, ammo, 110f, 120f, 8, 15, hitLayer).ignoreTags = ["Player"];
             launcher.weaponHolderContainerList.Add(holder);
         }
         return launcher;
+    }
+
+    /// <summary>A weapon with one full clip and no reserve, its shots and their reach.</summary>
+    static T Load<T>(T w, Transform muzzle, SceneObject projectile, int rounds, float velocity, float range, int minDamage, int maxDamage,
+        int hitLayer) where T : KitShooterWeapon
+    {
+        w.muzzle = muzzle;
+        w.projectile = projectile;
+        w.ammo = rounds;
+        w.clipSize = rounds;
+        w.reserveAmmo = 0;
+        w.velocity = velocity;
+        w.range = range;
+        w.minDamage = minDamage;
+        w.maxDamage = maxDamage;
+        w.hitLayer = hitLayer;
+        return w;
     }
 
     /// <summary>A concrete rocket tower facing along <paramref name="yaw"/>; it fires homing rockets at the player.</summary>

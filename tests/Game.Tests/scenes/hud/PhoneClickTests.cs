@@ -43,4 +43,21 @@ public sealed class PhoneClickTests
         HeroKitCity.Tick(2);
         Assert.True(Cursor.Locked);
     }
+
+    [Fact]
+    public void AnOpenOffer_FreesTheCursorForItsButtons_UntilItCloses()
+    {
+        using var city = new HeroKitCity();
+        HeroKitCity.Tick(2);
+        Assert.True(Cursor.Locked);
+        foreach (var offer in new[] { Hub.RobotRewardPannel!, Hub.BulletRewardPannel!, Hub.MegaRampPannel! })
+        {
+            offer.SetActive(true);
+            HeroKitCity.Tick();
+            Assert.False(Cursor.Locked, offer.Name);
+            offer.SetActive(false);
+            HeroKitCity.Tick();
+            Assert.True(Cursor.Locked, offer.Name);
+        }
+    }
 }

@@ -32,6 +32,15 @@ public static class CityFormsDemo
     static void Build(string kiosk, KioskOffer offer, Vector3 offset)
     {
         GameScene.Build();
+        PlaceHero(kiosk, offset);
+        var grant = new SceneObject("Grant " + kiosk).Add<GrantAtStart>();
+        grant.kiosk = "Kiosk " + kiosk;
+        grant.offer = offer;
+    }
+
+    /// <summary>Puts every hero at <paramref name="offset"/> from the kiosk spot, facing away from the kiosk.</summary>
+    public static void PlaceHero(string kiosk, Vector3 offset)
+    {
         var at = CityMarkers.Kiosks.First(k => k.Name == kiosk).At + offset;
         at.Y += 0.1f;
         // Facing away from the kiosk, so the camera behind the hero shows it.
@@ -42,9 +51,6 @@ public static class CityFormsDemo
             hero.Transform.Position = at;
             hero.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         }
-        var grant = new SceneObject("Grant " + kiosk).Add<GrantAtStart>();
-        grant.kiosk = "Kiosk " + kiosk;
-        grant.offer = offer;
     }
 
     sealed class GrantAtStart : Script

@@ -157,6 +157,8 @@ public partial class CarHandler : Script
 
     void Fail()
     {
+        // Sliding to a stop after the finish knocks no cone that counts.
+        if (_finished) return;
         var hub = PlayersSkinHandle.Instance;
         if (hub != null && hub.MegaRampBool) ShowFail(hub, hub.MegaRampFailPannel);
         if (hub != null && hub.CarParkingBool) ShowFail(hub, hub.CarParkingFailPannel);

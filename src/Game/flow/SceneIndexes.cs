@@ -23,6 +23,7 @@ public static class SceneIndexes
     public const int RideJetSki = 72;
     public const int RideRaceBoat = 73;
     public const int FormRobot = 74;
+    public const int HarbourWave = 76;
     public const int FormBuffalo = 84;
     public const int FormGorilla = 85;
     public const int FormDino = 86;

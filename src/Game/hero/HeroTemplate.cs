@@ -200,7 +200,7 @@ public static partial class HeroTemplate
         return o;
     }
 
-    static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color)
+    internal static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color)
     {
         var o = new SceneObject("Look");
         o.Transform.SetParent(parent.Transform, false);

@@ -166,21 +166,15 @@ public partial class PlayersSkinHandle
             InstantiatedTankMissionVehicles.Add(enemy);
         }
         TankMissionSpawnVehicle = ui ? ui!.LastInstantiatedTrafficCarModel : null;
-        if (TankMissionSpawnVehicle && TankMissionSpwanPoint)
-        {
-            TankMissionSpawnVehicle!.Transform.SetPositionAndRotation(TankMissionSpwanPoint!.Position, TankMissionSpwanPoint.Rotation);
-            var body = TankMissionSpawnVehicle.Get<RigidBody>();
-            if (body)
-            {
-                body!.Position = TankMissionSpwanPoint.Position;
-                body.Rotation = TankMissionSpwanPoint.Rotation;
-                if (!body.IsKinematic) body.Velocity = Vector3.Zero;
-            }
-        }
+        // Set down like a course car: held still for a moment at the gate, then let go.
+        PutBack(TankMissionSpawnVehicle, TankMissionSpwanPoint);
+        Schedule(nameof(ReleaseTankMissionCar), CourseResetSeconds);
         TankMissionBool = true;
         if (ui) Show(ui!.DREXCarExitButton, false);
         Show(CarShootingButton, true);
     }
+
+    public void ReleaseTankMissionCar() => SetKinematic(TankMissionSpawnVehicle, false);
 
     // Each course end hides the course it showed; a finish in between has already raised the level count.
     int MegaRampCourseShown;

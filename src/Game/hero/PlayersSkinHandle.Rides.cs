@@ -79,13 +79,7 @@ public partial class PlayersSkinHandle
         Show(HelicopterButton, false);
         Show(heli, false);
         HelicopterSpawnBool = false;
-        var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = true;
-            Show(powers.CollsionDetection, true);
-        }
-        MarkKiosk(EnviormentHeliCopter, picked: false);
+        PowersBackAfterRide(EnviormentHeliCopter);
         RewardVideo_SpawnHelicopter = false;
         if (hero)
         {
@@ -97,7 +91,7 @@ public partial class PlayersSkinHandle
         if (flight) flight!.EngineForce = 0f;
         // Like every ride, the helicopter is parked back at its copy's pad, which shows again.
         var parked = At(DummyHelicopter, HelicopterCount);
-        if (heli && parked) PlaceBody(heli!, parked!.Transform);
+        ParkRide(heli, parked);
         Show(parked, true);
         RestoreFormCanvasesAfterRide();
         if (_HelicopterModeController && _HelicopterModeController!.isHelicopterModeActive) _HelicopterModeController.ExitHelicopterMode();
@@ -129,22 +123,16 @@ public partial class PlayersSkinHandle
             Show(ui.DREXCarExitButton, false);
         }
         Show(CarShootingButton, mission);
-        ShowHeroCamera(false);
+        PowersAwayForRide(EnviormentBoat);
         var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = false;
-            powers.VehicleFocus = false;
-        }
-        Show(PlayerShootingControls, false);
-        Show(PlayerMeleeControls, true);
-        MarkKiosk(EnviormentBoat, picked: true);
         Show(BoatButton, false);
         Show(BoatExitButton, true);
         foreach (var body in Boat) Show(body, false);
         var boat = At(Boat, BoatCount);
         InstantiatedBoat = boat;
         if (boat && EnviormentBoat) PlaceBody(boat!, EnviormentBoat!.Transform);
+        var view = boat ? boat!.Get<DrexCamPosition>() : null;
+        if (view) view!.SetCameraValues();
         if (ui && ui!.DREX_Camera)
         {
             ui.DREX_Camera!.Object.SetActive(true);
@@ -182,18 +170,10 @@ public partial class PlayersSkinHandle
         ShowHeroCamera(true);
         Show(BoatButton, false);
         Show(BoatExitButton, false);
-        var boat = InstantiatedBoat;
         var parked = At(DummyBoat, BoatCount);
-        Show(boat, false);
-        if (boat && parked) PlaceBody(boat!, parked!.Transform);
+        ParkRide(InstantiatedBoat, parked);
         BoatSpawnBool = false;
-        var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = true;
-            Show(powers.CollsionDetection, true);
-        }
-        MarkKiosk(EnviormentBoat, picked: false);
+        PowersBackAfterRide(EnviormentBoat);
         RewardVideo_SpawnBoat = false;
         KeepMapAndTrafficOnHero();
         ShowRideMiniMap(true);

@@ -24,27 +24,9 @@ public partial class PlayersSkinHandle
         if (BuffaloSpawnBool) DisableSpwanBull();
         if (SpwanDinoBool) DisableSpwanDino();
         PutWeaponAway();
-        var powers = _SuperHeroController;
-        InstantiatedRobot = WearForm(RobotCount >= 0 && RobotCount < Robots.Length ? Robots[RobotCount] : null);
-        Schedule(nameof(EnableRobotParticle), TransformSeconds);
-        Show(ThirdPersonControls, false);
-        Show(DuckModelCanvas, false);
-        Show(SpwanRobotButton, false);
+        InstantiatedRobot = WearGunForm(RobotCount >= 0 && RobotCount < Robots.Length ? Robots[RobotCount] : null, RobotParts);
         SpwanRobotBool = true;
-        if (powers) powers!.Enabled = false;
-        SetFreeClimb(false);
-        MarkKiosk(EnviormentRobot, picked: true);
-        Show(MotorCycleSpwanButton, false);
-        Show(PlayerJoystick, true);
         Robot_Bullets = true;
-        _shooterWeapon = FirstGun(InstantiatedRobot);
-        if (_HeroCamera)
-        {
-            _HeroCamera!.lockCamera = false;
-            _HeroCamera.startSmooth = false;
-        }
-        Schedule(nameof(SpawnRobotCamera), FormPresetDelay);
-        PlayNextAudio();
         DesignEvent("Robot" + RobotCount);
     }
 
@@ -59,6 +41,55 @@ public partial class PlayersSkinHandle
     /// <summary>Leaves the robot form: the character's mesh, controls, sensor and kiosk come back.</summary>
     public void DisableSpwanRobot()
     {
+        LeaveGunForm(InstantiatedRobot, RobotParts);
+        InstantiatedRobot = null;
+        SpwanRobotBool = false;
+        RewardVideo_SpawnRobot = false;
+        Robot_Bullets = false;
+    }
+
+    public void DisableRobotParticle() => EndEffect(RobotCanvas, false);
+
+    GunFormParts RobotParts => new(SpwanRobotButton, RobotCanvas, EnviormentRobot, nameof(EnableRobotParticle), nameof(SpawnRobotCamera),
+        nameof(DisableRobotParticle));
+
+    // ---- steps the grants and leaves share -------------------------------------------------------
+
+    /// <summary>What the robot and the dinosaur differ in, for the steps their grants and leaves share.</summary>
+    readonly record struct GunFormParts(SceneObject? SpawnButton, SceneObject? Canvas, SceneObject? Kiosk, string EnableEffect,
+        string Preset, string DisableEffect);
+
+    /// <summary>
+    /// A form with guns goes on: it takes the fire button with its first gun, the powers and climbing rest, its kiosk is
+    /// taken, and its presets follow half a second later.
+    /// </summary>
+    SceneObject? WearGunForm(SceneObject? template, in GunFormParts parts)
+    {
+        var powers = _SuperHeroController;
+        var form = WearForm(template);
+        Schedule(parts.EnableEffect, TransformSeconds);
+        Show(ThirdPersonControls, false);
+        Show(DuckModelCanvas, false);
+        Show(parts.SpawnButton, false);
+        if (powers) powers!.Enabled = false;
+        SetFreeClimb(false);
+        MarkKiosk(parts.Kiosk, picked: true);
+        Show(MotorCycleSpwanButton, false);
+        Show(PlayerJoystick, true);
+        _shooterWeapon = FirstGun(form);
+        if (_HeroCamera)
+        {
+            _HeroCamera!.lockCamera = false;
+            _HeroCamera.startSmooth = false;
+        }
+        Schedule(parts.Preset, FormPresetDelay);
+        PlayNextAudio();
+        return form;
+    }
+
+    /// <summary>A form with guns goes: the character's mesh, controls, sensor, powers, climbing and the kiosk come back.</summary>
+    void LeaveGunForm(SceneObject? form, in GunFormParts parts)
+    {
         foreach (var canvas in LeaveCanvases()) Show(canvas, false);
         var powers = _SuperHeroController;
         if (powers)
@@ -67,29 +98,21 @@ public partial class PlayersSkinHandle
             Show(powers.PlayerFbx, true);
             Show(powers.ParticleInstantiatedRobot, true);
         }
-        // A leave before the grant's own delayed calls ran must not get the robot's preset afterwards.
-        CancelScheduled(nameof(SpawnRobotCamera));
-        Schedule(nameof(DisableRobotParticle), TransformSeconds);
+        // A leave before the grant's own delayed calls ran must not get the form's preset afterwards.
+        CancelScheduled(parts.Preset);
+        Schedule(parts.DisableEffect, TransformSeconds);
         Show(ThirdPersonControls, true);
-        Show(SpwanRobotButton, false);
-        if (InstantiatedRobot) Destroy(InstantiatedRobot!);
-        InstantiatedRobot = null;
-        SpwanRobotBool = false;
+        Show(parts.SpawnButton, false);
+        if (form) Destroy(form!);
         if (powers) Show(powers!.CollsionDetection, true);
-        Show(RobotCanvas, false);
+        Show(parts.Canvas, false);
         SetFreeClimb(true);
-        MarkKiosk(EnviormentRobot, picked: false);
+        MarkKiosk(parts.Kiosk, picked: false);
         MotorbikeBool = false;
         BackFromForm(heroMovementSmooth: 1f, heroAnimationSmooth: 0.1f, heroRotationSpeed: 8f);
         Show(PlayerJoystick, true);
-        RewardVideo_SpawnRobot = false;
-        Robot_Bullets = false;
         HideCarEnterButtons();
     }
-
-    public void DisableRobotParticle() => EndEffect(RobotCanvas, false);
-
-    // ---- steps the grants and leaves share -------------------------------------------------------
 
     static readonly SceneObject?[] s_noCanvases = new SceneObject?[4];
 

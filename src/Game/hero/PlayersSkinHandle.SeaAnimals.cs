@@ -35,16 +35,8 @@ public partial class PlayersSkinHandle
             follow.rotationOffset = new Vector3(tilt, 0f, 0f);
         }
         Show(CrocodileCanvas, true);
-        ShowHeroCamera(false);
+        PowersAwayForRide(EnviormentCrocodile);
         var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = false;
-            powers.VehicleFocus = false;
-        }
-        Show(PlayerShootingControls, false);
-        Show(PlayerMeleeControls, true);
-        MarkKiosk(EnviormentCrocodile, picked: true);
         Show(CrocodileButton, false);
         foreach (var body in Crocodile) Show(body, false);
         InstantiatedCrocodile = At(Crocodile, CrocodileCount);
@@ -78,18 +70,10 @@ public partial class PlayersSkinHandle
         Show(CrocodileCanvas, false);
         Show(CrocodileCamera, false);
         Show(CrocodileButton, false);
-        var animal = InstantiatedCrocodile;
         var parked = At(DummyCrocodile, CrocodileCount);
-        Show(animal, false);
-        if (animal && parked) PlaceBody(animal!, parked!.Transform);
+        ParkRide(InstantiatedCrocodile, parked);
         CrocodileSpawnBool = false;
-        var powers = _SuperHeroController;
-        if (powers)
-        {
-            powers!.Enabled = true;
-            Show(powers.CollsionDetection, true);
-        }
-        MarkKiosk(EnviormentCrocodile, picked: false);
+        PowersBackAfterRide(EnviormentCrocodile);
         RewardVideo_SpawnCrocodile = false;
         KeepMapAndTrafficOnHero();
         ShowRideMiniMap(true);
@@ -106,6 +90,40 @@ public partial class PlayersSkinHandle
     public bool OnKioskRide => CrocodileSpawnBool || HelicopterSpawnBool || BoatSpawnBool;
 
     static SceneObject? At(SceneObject?[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
+
+    /// <summary>The ride's body goes back to its parked copy's place, switched off.</summary>
+    static void ParkRide(SceneObject? body, SceneObject? parked)
+    {
+        Show(body, false);
+        if (body && parked) PlaceBody(body!, parked!.Transform);
+    }
+
+    /// <summary>Onto a sea animal or a boat: the character's camera, powers and guns are put away and its kiosk is taken.</summary>
+    void PowersAwayForRide(SceneObject? kiosk)
+    {
+        ShowHeroCamera(false);
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = false;
+            powers.VehicleFocus = false;
+        }
+        Show(PlayerShootingControls, false);
+        Show(PlayerMeleeControls, true);
+        MarkKiosk(kiosk, picked: true);
+    }
+
+    /// <summary>Off a ride: the powers and the sensor are the character's again, and the kiosk is free.</summary>
+    void PowersBackAfterRide(SceneObject? kiosk)
+    {
+        var powers = _SuperHeroController;
+        if (powers)
+        {
+            powers!.Enabled = true;
+            Show(powers.CollsionDetection, true);
+        }
+        MarkKiosk(kiosk, picked: false);
+    }
 
     /// <summary>A body is put at a place, its motion stopped, so a parked or placed ride does not carry on drifting.</summary>
     static void PlaceBody(SceneObject body, Transform place)

@@ -104,17 +104,7 @@ public partial class PlayersSkinHandle
         if (!SelectedPlayer) return;
 
         var body = SelectedPlayer!;
-        _SuperHeroController = body.Get<SuperHero_CharacterController>();
-        _kxThirdPersonMotor = body.Get<kxThirdPersonMotor>();
-        _HeroController = body.Get<kxThirdPersonController>();
-        _thirdPersonAnimator = body.Get<kxThirdPersonAnimator>();
-        cc = body.Get<kxThirdPersonInput>();
-        _HeroActionAnimation = body.Get<KitGenericAnimation>();
-        _kxMotorcycleRiderShooter = body.Get<kxMotorcycleRiderShooter>();
-        _rigidbody = body.Get<RigidBody>();
-        itemManager = body.Get<KitItemManager>();
-        _kxVehicleRider = body.Get<kxVehicleRider>();
-        if (_HeroEquipCheck) _HeroEquipCheck!.itemManager = itemManager;
+        TakeReferences(body, rider: true);
 
         _UIManager = UIManager.instance;
         PointFollowersAt(body.Transform, traffic: true);

@@ -107,6 +107,9 @@ public sealed class CourseTests
         Hub.StartCarParking();
         Assert.True(Drive(() => Hub.CarParkingCount == 1, 600), "the car reaches the bay");
         Assert.True(city.Logs.Contains("FinishPoint CarParkingBool"));
+        var car = Hub.CarParkingSpawnVehicle!;
+        var cone = Hub.CarParking[0]!.FindInChildren<Collider>(includeInactive: true)!;
+        car.Get<CarHandler>()!.OnTriggerBegin(cone); // a cone knocked while stopping in the bay
         Assert.False(Hub.CarParkingFailPannel!.ActiveSelf);
         Seconds(2f);
         Assert.False(Hub.CarParkingSuccessPannel!.ActiveSelf);

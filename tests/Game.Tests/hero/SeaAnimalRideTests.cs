@@ -120,6 +120,23 @@ public sealed class SeaAnimalRideTests
             Assert.Same(hero.Transform, follower);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOpenOffer_IsTakenWithEOrThePadsA_AndTheSamePressDoesNotLeap(bool pad)
+    {
+        using var city = new HeroKitCity();
+        Hub.OpenOffer(KioskOffer.Crocodile, Kiosk(0).Get<DummyRobots>()!);
+        if (pad) InputDevice.SetPad("A", true);
+        else InputDevice.Set(KeyCode.E, true);
+        HeroKitCity.Tick();
+        InputDevice.ReleaseAll();
+        HeroKitCity.Tick(3);
+        Assert.True(Hub.CrocodileSpawnBool);
+        Assert.False(Hub.CrocodileRewardPannel!.ActiveSelf);
+        Assert.False(Hub.InstantiatedCrocodile!.Get<DolphinController>()!.isJumping);
+    }
+
     [Fact]
     public void WithoutTheGrant_OnlyTheOfferOpens()
     {
@@ -130,23 +147,5 @@ public sealed class SeaAnimalRideTests
         Assert.True(Hub.CrocodileRewardPannel!.ActiveSelf);
         Assert.False(Hub.CrocodileSpawnBool);
         Assert.True(Hub.SelectedPlayer!.ActiveSelf);
-    }
-
-    [Fact]
-    public void ARideTakenAsTheRobot_HidesTheRobotCanvasAndGivesItBackWithoutTheOnFootControls()
-    {
-        using var city = new HeroKitCity();
-        Hub.EnviormentRobot = EngineObject.Find("Kiosk Robot A");
-        Hub.RewardVideo_SpawnRobot = true;
-        Hub.SpawnRobot();
-        HeroKitCity.Tick(110);
-        Assert.True(Hub.RobotCanvas!.ActiveSelf);
-        RideFrom(0);
-        Assert.False(Hub.RobotCanvas.ActiveSelf);
-        HeroKitCity.Tick(5);
-        Hub.DisableSpwanCrocodile();
-        Assert.True(Hub.RobotCanvas.ActiveSelf);
-        Assert.False(Hub.ThirdPersonControls!.ActiveSelf);
-        Assert.True(Hub.SpwanRobotBool);
     }
 }

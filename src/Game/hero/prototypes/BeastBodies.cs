@@ -164,14 +164,6 @@ public static class BeastBodies
         if (t != null) Piece(t.Object, shape, at, size, color);
     }
 
-    static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color)
-    {
-        var o = new SceneObject("Look");
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = new Material(color, parent.Name);
-    }
+    static void Piece(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color) =>
+        HeroTemplate.Piece(parent, shape, at, size, color);
 }

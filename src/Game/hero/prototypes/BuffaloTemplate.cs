@@ -81,23 +81,8 @@ public static class BuffaloTemplate
         return root;
     }
 
-    static Transform Node(Transform parent, string name, Vector3 local)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = local;
-        return o.Transform;
-    }
+    static Transform Node(Transform parent, string name, Vector3 local) => RobotTemplate.Node(parent, name, local);
 
-    static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
-    {
-        var o = new SceneObject("Look");
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        if (turn is { } t) o.Transform.LocalRotation = t;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = new Material(color, "Buffalo");
-    }
+    static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null) =>
+        RobotTemplate.Piece(parent, shape, at, size, color, turn);
 }

@@ -184,23 +184,8 @@ public static class SeaAnimalBuilder
         return [body, head, jaw, tail, tip, legs[0], legs[1], legs[2], legs[3]];
     }
 
-    static Transform Node(Transform parent, string name, Vector3 local)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = local;
-        return o.Transform;
-    }
+    static Transform Node(Transform parent, string name, Vector3 local) => HeroGame.Vehicles.VehicleParts.Node(parent.Object, name, local).Transform;
 
-    static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
-    {
-        var o = new SceneObject("Look");
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        if (turn is { } t) o.Transform.LocalRotation = t;
-        var r = o.Add<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = new Material(color, "SeaAnimal");
-    }
+    static void Piece(Transform parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null) =>
+        HeroGame.Vehicles.VehicleParts.Piece(parent.Object, "Look", shape, at, size, color, turn);
 }

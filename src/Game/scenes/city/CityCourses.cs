@@ -180,7 +180,8 @@ public static class CityCourses
     {
         var cone = Node(parent, "Cone", at);
         cone.Layer = GameLayers.Obstacle;
-        var look = Node(cone, "Look", new Vector3(0f, 0.35f, 0f));
+        var look = Node(cone, "Look", Vector3.Zero);
+        look.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         look.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
         var r = look.Add<MeshRenderer>();
         r.Shape = PrimitiveShape.Cylinder;
@@ -198,11 +199,13 @@ public static class CityCourses
     {
         var arena = Node(parent, "TankMission", Vector3.Zero);
         var centre = new Vector3(-250f, G, -230f);
+        // A ring of sandbags with its gate to the south, where the player's tank comes in.
         for (int i = 0; i < 12; i++)
         {
+            if (i == 6) continue;
             float a = i * MathF.PI / 6f;
             var at = centre + new Vector3(MathF.Sin(a) * 42f, 0.6f, MathF.Cos(a) * 42f);
-            Solid(arena, "Sandbags", at, new Vector3(5f, 1.2f, 1.2f), new Color(0.6f, 0.52f, 0.36f, 1f), MathX.Euler(0f, i * 30f, 0f));
+            Solid(arena, "Sandbags", at, new Vector3(5f, 1.2f, 1.2f), new Color(0.6f, 0.52f, 0.36f, 1f), MathX.Euler(0f, i * 30f, 0f), collide: false);
         }
         arena.SetActive(false);
         hub.TankMission = arena;
@@ -239,7 +242,7 @@ public static class CityCourses
         root.Layer = RideableCarBuilder.VehicleLayer;
         var drive = CarKitBuilder.Build(root, Olive, length: 5.6f, width: 2.8f);
         drive.maxspeed = 60f;
-        drive.engineTorque = 5200f;
+        drive.engineTorque = 9000f;
         drive.enabled = false;
         var keys = root.Get<CarKitPlayerInput>();
         if (keys) keys!.Enabled = false;
@@ -254,7 +257,8 @@ public static class CityCourses
         }
         CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.75f, -0.3f), new Vector3(1.8f, 0.7f, 2.2f), new Material(Olive * 0.85f, "Turret"));
         var barrel = CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.8f, 1.9f), new Vector3(0.22f, 0.22f, 2.4f), new Material(Olive * 0.6f, "Barrel"));
-        var muzzle = Node(root, "Muzzle", new Vector3(0f, 1.8f, 3.3f));
+        var muzzle = Node(root, "Muzzle", Vector3.Zero);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 1.8f, 3.3f);
         var gun = root.Add<WeaponKitController>();
         gun.weapons.Add(new WeaponKitWeapon
         {
@@ -276,7 +280,8 @@ public static class CityCourses
         handler.EnableWeapon = true;
         handler.weapon = gun;
         root.Add<kxHealthController>();
-        var zone = Node(root, "DoorZone", new Vector3(-2.6f, 1f, 0f));
+        var zone = Node(root, "DoorZone", Vector3.Zero);
+        zone.Transform.LocalPosition = new Vector3(-2.6f, 1f, 0f);
         zone.Layer = RideableCarBuilder.ZoneLayer;
         zone.Tag = RideableCarBuilder.DoorZoneTag;
         var box = zone.Add<BoxCollider>();

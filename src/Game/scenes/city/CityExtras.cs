@@ -18,7 +18,7 @@ public static class CityExtras
     /// <summary>The gates, in running order, east along the beach from the spawn toward the pier.</summary>
     public static readonly (float X, float Z)[] Gates = [(90f, 208f), (104f, 212f), (118f, 208f), (132f, 212f)];
 
-    public const float ArrowHeight = 2.9f;
+    public const float ArrowHeight = 0.5f, ArrowLead = 2.5f;
     static readonly Vector3 GateTrigger = new(5f, 3.2f, 1.6f);
 
     public static readonly Color NightSky = new(0.05f, 0.07f, 0.16f, 1f);
@@ -107,15 +107,15 @@ public static class CityExtras
         ps.PlayOnEnable = false;
         ps.Loop = true;
         ps.Duration = 1f;
-        ps.RateOverTime = 900f;
-        ps.MaxParticles = 1400;
-        ps.ShapeRadius = 22f;
+        ps.RateOverTime = 2600f;
+        ps.MaxParticles = 3700;
+        ps.ShapeRadius = 14f;
         ps.ConeAngle = 4f;
         ps.StartSpeed = 16f;
         ps.StartLifetime = 1.4f;
-        ps.StartSize = 0.07f;
+        ps.StartSize = 0.09f;
         ps.GravityModifier = 0.5f;
-        ps.StartColor = new Color(0.78f, 0.84f, 0.95f, 0.75f);
+        ps.StartColor = new Color(0.86f, 0.9f, 1f, 0.9f);
         ps.SimulationSpace = SimulationSpace.World;
         w.rainEffect = ps;
         return w;
@@ -142,13 +142,16 @@ public static class CityExtras
         }
         var arrowObject = Child(root, "CheckpointArrow");
         var colour = new Color(1f, 0.45f, 0.1f, 1f);
-        VehicleParts.Piece(arrowObject, "Shaft", PrimitiveShape.Box, new(0f, 0f, -0.15f), new(0.16f, 0.16f, 0.9f), colour);
-        VehicleParts.Piece(arrowObject, "HeadL", PrimitiveShape.Box, new(-0.14f, 0f, 0.22f), new(0.14f, 0.14f, 0.5f), colour,
-            MathX.Euler(0f, 35f, 0f));
-        VehicleParts.Piece(arrowObject, "HeadR", PrimitiveShape.Box, new(0.14f, 0f, 0.22f), new(0.14f, 0.14f, 0.5f), colour,
-            MathX.Euler(0f, -35f, 0f));
+        // A flat chevron arrow on the ground just ahead of the hero, where the chase camera looks down on it.
+        VehicleParts.Piece(arrowObject, "Shaft", PrimitiveShape.Box, new(0f, 0f, -0.25f), new(0.22f, 0.08f, 1.0f), colour);
+        VehicleParts.Piece(arrowObject, "HeadL", PrimitiveShape.Box, new(-0.2f, 0f, 0.3f), new(0.2f, 0.08f, 0.75f), colour,
+            MathX.Euler(0f, 40f, 0f));
+        VehicleParts.Piece(arrowObject, "HeadR", PrimitiveShape.Box, new(0.2f, 0f, 0.3f), new(0.2f, 0.08f, 0.75f), colour,
+            MathX.Euler(0f, -40f, 0f));
         var arrow = arrowObject.Add<LookAtTargetController>();
-        arrowObject.Add<OverPlayer>().height = ArrowHeight;
+        var follow = arrowObject.Add<OverPlayer>();
+        follow.height = ArrowHeight;
+        follow.lead = ArrowLead;
         var controller = run.Add<CheckpointController>();
         controller.CheckpointsList = list;
         controller.Arrow = arrow;
@@ -163,17 +166,31 @@ public static class CityExtras
     }
 }
 
-/// <summary>Keeps its object hovering over whatever body the player controls now.</summary>
+/// <summary>Keeps its object by whatever body the player controls now: a little above it, and <see cref="lead"/> metres
+/// toward what its arrow points at.</summary>
 public class OverPlayer : Script
 {
     public float height = 2.5f;
+    public float lead;
+    LookAtTargetController? _arrow;
+
+    public override void Start() => _arrow = Get<LookAtTargetController>();
 
     // Before the arrow turns (which also runs after the animation pass), so it aims from where it will be drawn.
     public override void Update()
     {
         var body = CheckDistance.instance.Alive()?.player;
         if (!body) body = PedestrianManager.instance.Alive()?.player;
-        if (body) Transform.Position = body!.Position + new Vector3(0f, height, 0f);
+        if (!body) return;
+        var at = body!.Position + new Vector3(0f, height, 0f);
+        var target = _arrow.Alive()?.Target;
+        if (lead > 0f && target)
+        {
+            var to = target!.Position - at;
+            to.Y = 0f;
+            if (to.LengthSquared() > lead * lead) at += Vector3.Normalize(to) * lead;
+        }
+        Transform.Position = at;
     }
 }
 
@@ -199,7 +216,7 @@ public class CityExtrasKeys : Script
             var rain = weather!.rainEffect;
             if (rain && rain!.IsPlaying && Camera.Main is { } cam)
             {
-                var at = cam.Transform.Position + cam.Transform.Forward * 10f;
+                var at = cam.Transform.Position + cam.Transform.Forward * 7f;
                 rain.Transform.Position = new Vector3(at.X, cam.Transform.Position.Y + 14f, at.Z);
             }
         }

@@ -39,9 +39,13 @@ public static class BoatRidesSetup
             var copy = KioskBoatBuilder.Build($"Dummy Boat {i}", at, yaw, Paints[i], null);
             copy.Get<RigidBody>()!.IsKinematic = true;
             copy.Enabled = false;
+            copy.Get<HeroGame.Kits.CarPhysics.CarKitPlayerInput>()!.Enabled = false;
             copy.Transform.SetParent(root.Transform, true);
             hub.DummyBoat[i] = copy.Object;
             var boat = KioskBoatBuilder.Build($"Kiosk Boat {i}", at, yaw, Paints[i], canvas);
+            // A launch's view: further back and higher than a car's, so the bow wave and the water ahead show.
+            var view = boat.Object.Add<DrexCamPosition>();
+            (view.Distance, view.RevDistance, view.Hight, view.PitchAngle) = (9f, 9f, 3f, 6f);
             boat.Object.SetActive(false);
             hub.Boat[i] = boat.Object;
         }

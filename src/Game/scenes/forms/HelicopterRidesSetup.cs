@@ -77,20 +77,10 @@ public static class HelicopterRidesSetup
 
     static SceneObject NoseGun(Transform heli, SceneObject shot)
     {
-        var o = new SceneObject("NoseGun");
-        o.Transform.SetParent(heli, false);
-        o.Transform.LocalPosition = new Vector3(0f, 0.8f, 2.3f);
-        var barrel = new SceneObject("Barrel");
-        barrel.Transform.SetParent(o.Transform, false);
-        barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-        barrel.Transform.LocalScale = new Vector3(0.16f, 0.6f, 0.16f);
-        barrel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        var r = barrel.Add<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cylinder;
-        r.SharedMaterial = new Material(new Color(0.2f, 0.2f, 0.22f, 1f), "HeliGun");
-        var muzzle = new SceneObject("Muzzle");
-        muzzle.Transform.SetParent(o.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.9f);
+        var o = VehicleParts.Node(heli.Object, "NoseGun", new(0f, 0.8f, 2.3f));
+        VehicleParts.Piece(o, "Barrel", PrimitiveShape.Cylinder, new(0f, 0f, 0.3f), new(0.16f, 0.6f, 0.16f), new Color(0.2f, 0.2f, 0.22f, 1f),
+            MathX.Euler(90f, 0f, 0f));
+        var muzzle = VehicleParts.Node(o, "Muzzle", new(0f, 0f, 0.9f));
         var gun = o.Add<kxShooterWeapon>();
         gun.muzzle = muzzle.Transform;
         gun.projectile = shot;

@@ -18,6 +18,8 @@ public class CityExtrasTests
         HeroKitCity.Tick(2);
         Assert.Same(run.CheckpointsList[0].Transform, arrow.Target);
         Assert.Equal(city.Position.Y + CityExtras.ArrowHeight, arrow.Transform.Position.Y, 1);
+        // Just ahead of the hero, on the way to the gate.
+        Assert.Equal(CityExtras.ArrowLead, HeroKitCity.Flat(arrow.Transform.Position - city.Position, normalise: false).Length(), 1);
         var toGate = HeroKitCity.Flat(arrow.Target!.Position - arrow.Transform.Position);
         HeroKitCity.Tick(60);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, toGate) > 0.9f);

@@ -10,7 +10,7 @@ namespace HeroDemos.Forms;
 /// The city with the hero standing at a ride's kiosk, facing out from it, so its offer is open on the first frames
 /// and a press of E (the watch button) takes the ride.
 /// </summary>
-public static class CityRidesDemo
+public static class CityKioskRidesDemo
 {
     public static readonly (string Scene, int Index, string Kiosk, Vector3 Offset)[] Starts =
     [
@@ -32,14 +32,6 @@ public static class CityRidesDemo
     static void Build(string kiosk, Vector3 offset)
     {
         GameScene.Build();
-        var at = CityMarkers.Kiosks.First(k => k.Name == kiosk).At + offset;
-        at.Y += 0.1f;
-        float yaw = MathF.Atan2(offset.X, offset.Z) * 180f / MathF.PI;
-        foreach (var hero in EngineObject.FindAllWithTag("Player"))
-        {
-            if (hero.Get<HeroLook>() == null) continue;
-            hero.Transform.Position = at;
-            hero.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
-        }
+        CityFormsDemo.PlaceHero(kiosk, offset);
     }
 }

@@ -31,7 +31,7 @@ public static class SeaMissions
         VehicleParts.Piece(fish, "Tail", PrimitiveShape.Box, new Vector3(0f, 0f, -0.7f), new Vector3(0.08f, 0.6f, 0.35f), FishScales);
         // A generous catch zone: the animals swim by, they do not aim.
         var zone = fish.Add<SphereCollider>();
-        zone.Radius = 1.5f;
+        zone.Radius = 2.5f;
         zone.IsTrigger = true;
         fish.Add<FishBehavior>();
         mission.fishPrefab = fish;

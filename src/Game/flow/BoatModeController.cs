@@ -48,16 +48,7 @@ public class BoatModeController : Script
 
     static PlayersSkinHandle? Hub => PlayersSkinHandle.Instance is { } h && h ? h : null;
 
-    void RefreshHud()
-    {
-        if (boatCounterText)
-            boatCounterText!.Value = string.Format(CultureInfo.InvariantCulture, "Shark Caught: {0} / {1}", currentBoatsCaught, targetBoats);
-        if (progressBar)
-        {
-            progressBar!.Max = targetBoats;
-            progressBar.Value = currentBoatsCaught;
-        }
-    }
+    void RefreshHud() => MissionFx.Counter(boatCounterText, progressBar, "Shark Caught: {0} / {1}", currentBoatsCaught, targetBoats);
 
     public void EnterBoatMode()
     {

@@ -52,16 +52,7 @@ public class FishModeControls : Script
 
     static PlayersSkinHandle? Hub => PlayersSkinHandle.Instance is { } h && h ? h : null;
 
-    void RefreshHud()
-    {
-        if (fishCounterText)
-            fishCounterText!.Value = string.Format(CultureInfo.InvariantCulture, "Fishes Caught: {0}/{1}", currentFishesCaught, targetFishes);
-        if (progressBar)
-        {
-            progressBar!.Max = targetFishes;
-            progressBar.Value = currentFishesCaught;
-        }
-    }
+    void RefreshHud() => MissionFx.Counter(fishCounterText, progressBar, "Fishes Caught: {0}/{1}", currentFishesCaught, targetFishes);
 
     public void SpawnCrocodileFishes()
     {

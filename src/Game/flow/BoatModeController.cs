@@ -116,7 +116,8 @@ public class BoatModeController : Script
         yield return Wait.Seconds(respawnDelay);
         if (!isBoatModeActive || !shark) yield break;
         shark.SetActive(true);
-        var health = shark.Get<TrafficCarSpawner>().Alive()?._kxHealthController ?? shark.Get<kxHealthController>();
+        var health = shark.Get<TrafficCarSpawner>().Alive()?._kxHealthController;
+        if (!health) health = shark.Get<kxHealthController>();
         if (health)
         {
             health!.ResetHealth();

@@ -30,7 +30,8 @@ public sealed class FishBehavior : Script
         if (toucher.CompareTag(PlayerTag) && hub!.CrocodileSpawnBool && fishModeController)
         {
             // A body with no such trigger just bites nothing.
-            var animator = toucher.Get<Animator>() ?? toucher.Transform.Root.Object.Get<Animator>();
+            var animator = toucher.Get<Animator>();
+            if (!animator) animator = toucher.Transform.Root.Object.Get<Animator>();
             if (animator && animator!.HasParameter("Attack")) animator.SetTrigger("Attack");
             fishModeController!.OnFishTriggered(Object);
         }

@@ -16,7 +16,9 @@ public static class HarbourWaveDemo
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void AutoRegister() => HeroEngine.Scenes.Register(HeroGame.Flow.SceneIndexes.HarbourWave, Name, Build);
+    internal static void AutoRegister() => Register();
+
+    public static void Register() => HeroEngine.Scenes.Register(HeroGame.Flow.SceneIndexes.HarbourWave, Name, Build);
 
     static void Build()
     {

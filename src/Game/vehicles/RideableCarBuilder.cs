@@ -23,6 +23,8 @@ public static class RideableCarBuilder
     public const float DoorOpenAngle = 70f;
     public const float DoorSeconds = 0.45f;
     public const float BoardSeconds = 1.2f;
+    /// <summary>Walking up to the door and climbing in.</summary>
+    public const float EnterSeconds = HeroGame.Hero.CarRiderAnimator.ApproachLength + BoardSeconds;
     public const int VehicleLayer = 17;
     public const int DoorLayer = 29;
     public const int ZoneLayer = 11;
@@ -64,6 +66,9 @@ public static class RideableCarBuilder
 
         var seat = Child(root, "DriverSeat", SeatSpot);
         var pivot = Child(seat.Object, "CameraPivot", new Vector3(0f, 1.05f, 0.05f));
+        // Where he stands beside the open door, facing the car, before climbing in.
+        var approach = Child(root, "DoorApproach", new Vector3(-half - 0.6f, 0.3f, SeatSpot.Z));
+        approach.LocalRotation = MathX.Euler(0f, 90f, 0f);
         var exit = Child(root, "ExitPoint", new Vector3(-half - 1.1f, 0.3f, -0.1f));
         exit.LocalRotation = MathX.Euler(0f, -90f, 0f);
         var outside = Child(root, "OutsidePivot", new Vector3(0f, 2.6f, -6.5f));
@@ -79,9 +84,10 @@ public static class RideableCarBuilder
             doorModel = door,
             doorOperationType = DoorOperation.Hinge,
             doorAxis = Vector3.UnitY,
-            doorOpenCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(DoorSeconds, DoorOpenAngle), new CurveKey(BoardSeconds, DoorOpenAngle)),
+            doorOpenCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(DoorSeconds, DoorOpenAngle), new CurveKey(EnterSeconds, DoorOpenAngle)),
             doorCloseCurve = new Curve(new CurveKey(0f, DoorOpenAngle), new CurveKey(DoorSeconds, 0f)),
             exitCheckPoint = exit,
+            enterMatchTarget = new kxMatchTarget(HeroGame.Hero.CarRiderAnimator.ApproachLeft) { matchTarget = approach },
         };
         entry.seatList.Add(new VehicleEntrySeat("Driver")
         {

@@ -145,6 +145,7 @@ public sealed class FishFlockDemoSceneTests : IDisposable
         Engine.RethrowExceptions = true;
         InputDevice.ReleaseAll();
         Prefs.UseMemory();
+        Rand.Seed(1);
         FishFlockDemoScene.Register();
         HeroEngine.Scenes.LoadNow(FishFlockDemoScene.Name);
         Tick(3);

@@ -338,4 +338,19 @@ public sealed class BeastFormTests
         Assert.True(Hub.SpwanDuckModelButton.ActiveSelf);
         Assert.False(Hub.DuckModelHitEffect.ActiveSelf || Hub.DuckModelHitCollider!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Form.Gorilla)]
+    [InlineData(Form.Duck)]
+    public void LeavingAWholeForm_WithAStaleHeroIndex_BringsBackTheFirstHero(Form form)
+    {
+        using var city = new PowerCity();
+        Take(form);
+        Hub.CharacterCounter = 9;
+        if (form == Form.Gorilla) Hub.DisableSpwanGorilla();
+        else Hub.DisableSpawnDuckModel();
+        var first = Hub._PlayerHandler[0].Players!;
+        Assert.Same(first, Hub.SelectedPlayer);
+        Assert.True(first.ActiveSelf);
+    }
 }

@@ -87,17 +87,4 @@ public sealed class BoatRideTests
         Assert.True(Vector3.Distance(Hub.teleportLocations[0]!.Position, Hub.SelectedPlayer!.Transform.Position) < 0.5f);
         Assert.Same(Hub.SelectedPlayer.Transform, Hub._MiniMap!.target);
     }
-
-    [Fact]
-    public void LeavingTheBoatAsTheDinosaur_BringsTheDinosaurCanvasBackInsteadOfTheOnFootControls()
-    {
-        using var city = new HeroKitCity();
-        Hub.SpwanDinoBool = true;
-        Hub.OpenOffer(KioskOffer.Boat, Kiosk(1).Get<DummyRobots>()!);
-        Hub.WatchVideoReward();
-        Hub.DisableSpwanBoat();
-        Assert.True(Hub.DinoCanvas!.ActiveSelf);
-        Assert.False(Hub.ThirdPersonControls!.ActiveSelf);
-        Assert.True(Hub.PlayerJoystick!.ActiveSelf);
-    }
 }

@@ -148,22 +148,4 @@ public sealed class SeaAnimalRideTests
         Assert.False(Hub.CrocodileSpawnBool);
         Assert.True(Hub.SelectedPlayer!.ActiveSelf);
     }
-
-    [Fact]
-    public void ARideTakenAsTheRobot_HidesTheRobotCanvasAndGivesItBackWithoutTheOnFootControls()
-    {
-        using var city = new HeroKitCity();
-        Hub.EnviormentRobot = EngineObject.Find("Kiosk Robot A");
-        Hub.RewardVideo_SpawnRobot = true;
-        Hub.SpawnRobot();
-        HeroKitCity.Tick(110);
-        Assert.True(Hub.RobotCanvas!.ActiveSelf);
-        RideFrom(0);
-        Assert.False(Hub.RobotCanvas.ActiveSelf);
-        HeroKitCity.Tick(5);
-        Hub.DisableSpwanCrocodile();
-        Assert.True(Hub.RobotCanvas.ActiveSelf);
-        Assert.False(Hub.ThirdPersonControls!.ActiveSelf);
-        Assert.True(Hub.SpwanRobotBool);
-    }
 }

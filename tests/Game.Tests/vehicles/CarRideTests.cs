@@ -59,7 +59,7 @@ public sealed class CarRideTests : IDisposable
     private void Board()
     {
         Press("E");
-        world.TickSeconds(RideableCarBuilder.BoardSeconds + 0.3f);
+        world.TickSeconds(RideableCarBuilder.EnterSeconds + 0.3f);
         Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
     }
 
@@ -75,7 +75,7 @@ public sealed class CarRideTests : IDisposable
         world.TickSeconds(0.3f);
         // The door swings open while he climbs in.
         Assert.True(MathF.Abs(car.entryList[0].doorModel!.Transform.LocalEulerAngles.Y) > 20f);
-        world.TickSeconds(RideableCarBuilder.BoardSeconds);
+        world.TickSeconds(RideableCarBuilder.EnterSeconds);
         Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
         Assert.Equal(VehicleRidingMode.Driving, rider.VehicleRidingModeState);
         Assert.Equal(VehicleSeatState.Occupied, Seat.seatState);
@@ -198,10 +198,40 @@ public sealed class CarRideTests : IDisposable
 
     private string Clip => Anim.CurrentState(0).Name;
 
+    private const string Approach = HeroGame.Hero.CarRiderAnimator.ApproachLeft;
+
+    private Transform DoorSpot => car.entryList[0].enterMatchTarget!.matchTarget!;
+
+    [Fact]
+    public void Boarding_FirstWalksUpToTheDoor_ThenCrossFadesToTheSeatClipFromThere()
+    {
+        Press("E");
+        Assert.Equal(Approach, Clip);
+        float before = Vector3.Distance(hero.Transform.Position, DoorSpot.Position);
+        Assert.True(before > 0.5f, before.ToString());
+        world.TickSeconds(0.3f);
+        Assert.Equal(Approach, Clip);
+        Assert.True(Anim.MatchActive);
+        Assert.True(Seat.isPlayingAnimation);
+        Assert.True(Vector3.Distance(hero.Transform.Position, DoorSpot.Position) < before * 0.8f);
+        // At 0.9 of the walk he is put on the spot, facing the car, and the seat clip fades in.
+        while (Clip == Approach && !Anim.IsInTransition(0)) world.Tick();
+        Assert.True(Anim.CurrentState(0).NormalizedTime >= 0.9f);
+        Assert.True(Vector3.Distance(hero.Transform.Position, DoorSpot.Position) < 0.05f);
+        Assert.True(Vector3.Dot(hero.Transform.Forward, DoorSpot.Forward) > 0.99f);
+        Assert.Equal(nameof(EnterAnimation.Low_Enter_L), Anim.NextState(0).Name);
+        for (int i = 0; i < 30 && Clip == Approach; i++) world.Tick();
+        Assert.Equal(nameof(EnterAnimation.Low_Enter_L), Clip);
+        Assert.Equal(VehicleRidingState.Enter, rider.VehicleRiderState);
+        world.TickSeconds(RideableCarBuilder.BoardSeconds + 0.2f);
+        Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
+    }
+
     [Fact]
     public void Boarding_PlaysTheSeatClip_MatchesTheSeat_AndEndsOnTheFirstFrameAfterIt()
     {
         Press("E");
+        for (int i = 0; i < 60 && Clip != nameof(EnterAnimation.Low_Enter_L); i++) world.Tick();
         Assert.Equal(nameof(EnterAnimation.Low_Enter_L), Clip);
         float before = Vector3.Distance(hero.Transform.Position, Seat.seat!.Position);
         world.TickSeconds(0.5f);

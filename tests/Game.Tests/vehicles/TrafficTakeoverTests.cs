@@ -147,7 +147,7 @@ public sealed class TrafficTakeoverTests : IDisposable
         InputDevice.Set("E", true);
         Tick(2);
         InputDevice.Set("E", false);
-        TickSeconds(RideableCarBuilder.BoardSeconds + 0.4f);
+        TickSeconds(RideableCarBuilder.EnterSeconds + 0.4f);
         Assert.Equal(VehicleRidingState.Riding, rider.VehicleRiderState);
         Assert.True(carCanvas.ActiveSelf);
         Assert.False(hub.PlayerCanvas!.ActiveSelf);

@@ -13,8 +13,10 @@ public static class CityMissionsDemo
     [
         ("MissionBottles", SceneIndexes.MissionBottles, "Bottles", []),
         ("MissionDucks", SceneIndexes.MissionDucks, "Ducks", []),
-        // Two wrecks make a stage here, so the run to the success panel stays short.
-        ("MissionCar", SceneIndexes.MissionCar, "Car mission", [(HeliModeController.TargetKey, 2)]),
+        // One wreck, fish or shark makes a stage here, so the runs to the success panel stay short.
+        ("MissionCar", SceneIndexes.MissionCar, "Car mission", [(HeliModeController.TargetKey, 1)]),
+        ("MissionFish", SceneIndexes.MissionFish, "Fish mission", [(FishModeControls.TargetKey, 1)]),
+        ("MissionBoat", SceneIndexes.MissionBoat, "Boat mission", [(BoatModeController.TargetKey, 1)]),
     ];
 
     /// <summary>How far in front of the kiosk the hero starts.</summary>

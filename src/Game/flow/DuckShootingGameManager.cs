@@ -184,12 +184,7 @@ public class DuckShootingGameManager : Script
     public void LeaveDuckShooting()
     {
         Log.Info("Leaving Game...");
-        StopPending();
-        MissionFx.Show(instructionPanel, false);
-        MissionFx.Show(duckCounterUI, false);
-        MissionFx.Show(successPanel, false);
-        MissionFx.Show(loadingPanel, false);
-        RemoveLevel();
+        CloseRange();
         foreach (var o in extraUIComponents) MissionFx.Show(o, true);
         var hub = Hub;
         if (!hub) return;
@@ -202,17 +197,22 @@ public class DuckShootingGameManager : Script
     public void ExitDuckShooting()
     {
         Log.Info("Exiting Duck Shooting...");
+        CloseRange();
+        var hub = Hub;
+        if (!hub) return;
+        hub!.DuckShootingBool = false;
+        hub.EndDuckShooting();
+        hub.ShowAdd();
+    }
+
+    void CloseRange()
+    {
         StopPending();
         MissionFx.Show(instructionPanel, false);
         MissionFx.Show(duckCounterUI, false);
         MissionFx.Show(successPanel, false);
         MissionFx.Show(loadingPanel, false);
         RemoveLevel();
-        var hub = Hub;
-        if (!hub) return;
-        hub!.DuckShootingBool = false;
-        hub.EndDuckShooting();
-        hub.ShowAdd();
     }
 
     // Leaving while a level is still being placed must not place it afterwards with nobody at the range.

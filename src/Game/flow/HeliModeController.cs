@@ -43,16 +43,7 @@ public class HeliModeController : Script
 
     static PlayersSkinHandle? Hub => PlayersSkinHandle.Instance is { } h && h ? h : null;
 
-    void RefreshHud()
-    {
-        if (destroyedCounterText)
-            destroyedCounterText!.Value = string.Format(CultureInfo.InvariantCulture, "Vehicles Destroyed: {0} / {1}", currentVehiclesDestroyed, targetVehicles);
-        if (progressBar)
-        {
-            progressBar!.Max = targetVehicles;
-            progressBar.Value = currentVehiclesDestroyed;
-        }
-    }
+    void RefreshHud() => MissionFx.Counter(destroyedCounterText, progressBar, "Vehicles Destroyed: {0} / {1}", currentVehiclesDestroyed, targetVehicles);
 
     public void EnterHelicopterMode()
     {

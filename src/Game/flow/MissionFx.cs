@@ -59,6 +59,15 @@ public static class MissionFx
         if (animator && animator!.HasState(state)) animator.Play(state);
     }
 
+    /// <summary>A mission's count against its target: the counter's text and the bar, each when there is one.</summary>
+    public static void Counter(HeroEngine.UI.Text? text, HeroEngine.UI.Slider? bar, string format, int count, int target)
+    {
+        if (text) text!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, count, target);
+        if (!bar) return;
+        bar!.Max = target;
+        bar.Value = count;
+    }
+
     public static void Show(SceneObject? o, bool shown)
     {
         if (o) o!.SetActive(shown);

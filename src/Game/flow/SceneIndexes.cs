@@ -31,6 +31,8 @@ public static class SceneIndexes
     public const int MissionBottles = 80;
     public const int MissionDucks = 81;
     public const int MissionCar = 82;
+    public const int MissionFish = 88;
+    public const int MissionBoat = 89;
     public const int KioskDolphin = 78;
     public const int KioskHelicopter = 79;
     public const int Demo = 90;

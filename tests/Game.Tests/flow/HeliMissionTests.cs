@@ -157,4 +157,22 @@ public sealed class HeliMissionTests
         Assert.False(Mission.uiGroup!.ActiveSelf);
         Assert.DoesNotContain(city.Logs.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void TheMissionCar_WrecksATrafficCarItRamsHard_AndThatCounts()
+    {
+        using var city = City();
+        Hub.OpenKiosk(EngineObject.Find("Kiosk Car mission")!);
+        Hub.MobileVideoReward(22);
+        Seconds(2f);
+        var car = UIManager.instance!.CurrentDrexCar!;
+        var victim = AnyCar();
+        victim.Get<HeroGame.Kits.Traffic.TrafficKitVehicle>()!.Enabled = false;
+        victim.Transform.SetPositionAndRotation(car.Transform.Position + car.Transform.Forward * 25f, car.Transform.Rotation);
+        HeroEngine.Input.InputDevice.Set(HeroEngine.Input.KeyCode.W, true);
+        for (int i = 0; i < 400 && Mission.currentVehiclesDestroyed == 0; i++) HeroKitCity.Tick(1);
+        HeroEngine.Input.InputDevice.Set(HeroEngine.Input.KeyCode.W, false);
+        Assert.Equal(1, Mission.currentVehiclesDestroyed);
+        Assert.Equal("Vehicles Destroyed: 1 / 10", Counter);
+    }
 }

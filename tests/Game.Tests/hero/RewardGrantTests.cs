@@ -124,20 +124,6 @@ public sealed class RewardGrantTests
         Assert.False(Hub._SuperHeroController!.CollsionDetection!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(18, "Mission 18")]
-    public void GrantsNotInTheGameYet_SayWhatIsMissing_AndLeaveNoGrantFlagBehind(int code, string what)
-    {
-        using var city = new HeroKitCity();
-        Hub.MobileVideoReward(code);
-        Assert.True(city.Logs.Contains(what + ": not available yet"));
-        Assert.False(Hub.RewardVideo_SpawnRobot || Hub.RewardVideo_SpawnBull || Hub.RewardVideo_SpawnGorilla
-            || Hub.RewardVideo_SpawnHelicopter || Hub.RewardVideo_SpawnCrocodile || Hub.RewardVideo_SpawnBoat
-            || Hub.RewardVideo_SpawnDino || Hub.RewardVideo_SpawnDuckModel);
-        Assert.True(Hub.SelectedPlayer!.ActiveInHierarchy);
-        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
-    }
-
     [Fact]
     public void TheWatchVideoButton_GrantsThenAsksForTheBreak()
     {

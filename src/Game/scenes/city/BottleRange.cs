@@ -21,7 +21,8 @@ public static class BottleRange
         bottle.Transform.SetParent(root.Transform, false);
         VehicleParts.Piece(bottle, "Glass", PrimitiveShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.18f, 0.25f, 0.18f),
             new Color(0.2f, 0.75f, 0.35f, 1f));
-        VehicleParts.Box(bottle, new Vector3(0f, 0.25f, 0f), new Vector3(0.25f, 0.5f, 0.25f));
+        // A roomier box than the glass: a bottle is a small mark at the range's distance.
+        VehicleParts.Box(bottle, new Vector3(0f, 0.3f, 0f), new Vector3(0.45f, 0.6f, 0.45f));
         bottle.Add<Bottle>();
 
         for (int level = 0; level < BottlesPerLevel.Length; level++)

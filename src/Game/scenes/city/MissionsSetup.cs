@@ -29,6 +29,7 @@ public static class MissionsSetup
         if (duck && duck!.levelSpawnPoint) duck.confettiParticles = MakeConfetti(duck.levelSpawnPoint!);
         if (hub._HelicopterModeController) HeliMission(hub._HelicopterModeController!, hud);
         MissionCar(hub);
+        SeaMissions.Build(hub, hud);
         SuccessButtons(hub, hud);
         LeaveButtons(hub, hud);
     }
@@ -74,7 +75,8 @@ public static class MissionsSetup
         var drivable = Templates.Get("RideCar Mission").Alive() ?? Templates.Create("RideCar Mission", root =>
         {
             RideableCarBuilder.Build(root, MissionPaint);
-            var ram = root.Add<kxVWDealPhysicalDamage>();
+            var ram = root.Add<RamDamage>();
+            ram.dealTriggerType = kxVWDealDamage.DealTriggerType.Collider;
             ram.targetLayerMask = ~0;
             ram.targetTagMask.Add(TrafficCarModels.Tag);
             ram.damageVelocity = new kxFloatMinMax(WreckingSpeed * 0.5f, WreckingSpeed);
@@ -82,7 +84,7 @@ public static class MissionsSetup
         });
         var parked = new SceneObject(PlayersSkinHandle.MissionCarName);
         parked.Transform.SetParent(kiosk!.Transform, false);
-        parked.Transform.LocalPosition = new Vector3(4.5f, 0f, 0f);
+        parked.Transform.LocalPosition = new Vector3(-4.5f, 0f, 0f);
         VehicleParts.Piece(parked, "Body", PrimitiveShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 0.7f, 4.2f), MissionPaint);
         VehicleParts.Piece(parked, "Cabin", PrimitiveShape.Box, new Vector3(0f, 1.2f, -0.3f), new Vector3(1.6f, 0.55f, 2f), new Color(0.2f, 0.25f, 0.3f, 1f));
         foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
@@ -102,29 +104,38 @@ public static class MissionsSetup
         var bottles = hub._BottleShootingGameManager;
         var ducks = hub._DuckShootingGameManager;
         var heli = hub._HelicopterModeController;
+        var boat = hub._BoatModeController;
+        var fish = hub._FishModeController;
         On("NextButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.NextLevelBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.NextLevelDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.NextMission();
+            else if (boat && boat!.isBoatModeActive) boat.NextMission();
+            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
         });
         On("RestartButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.RestartBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.RestartDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.RestartMission();
+            else if (boat && boat!.isBoatModeActive) boat.RestartMission();
+            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
         });
         On("SkipButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.ExitBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.ExitDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.SkipMission();
+            else if (boat && boat!.isBoatModeActive) boat.SkipMission();
         });
         On("ExitButton", () =>
         {
             if (hub.BottleShootingBool) bottles.Alive()?.LeaveBottleShooting();
             else if (hub.DuckShootingBool) ducks.Alive()?.LeaveDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.ExitMission();
+            else if (boat && boat!.isBoatModeActive) boat.ExitMission();
+            else if (fish && fish!.isFishModeActive) fish.LeaveMission();
         });
     }
 

@@ -11,7 +11,10 @@ public static partial class GameHudBuilder
     {
         Button(c, modal, "PauseButton", 16, 58, 48, 48, "II", true);
         Button(c, modal, "MuteButton", 72, 58, 48, 48, "M", true);
-        var minimap = Panel(c, modal, "MiniMap", 1090, 58, 180, 180, true, new Color(0.1f, 0.16f, 0.2f, 0.4f));
+        // The map has a holder of its own: the rides and courses hide the map's parent, which must not be the
+        // whole modal canvas with the mission HUD and its panels.
+        var mapHolder = Hud.Fill(modal, "MiniMapHolder").Object;
+        var minimap = Panel(c, mapHolder, "MiniMap", 1090, 58, 180, 180, true, new Color(0.1f, 0.16f, 0.2f, 0.4f));
         Image(c, minimap, "MiniMapPlayer", 84, 84, 12, 12, Accent, true, Disc);
         var indicators = Hud.Fill(modal, "indicatorContainer").Object;
         c.Keep("indicatorContainer", indicators, true);

@@ -39,4 +39,6 @@ public static class SceneIndexes
     public const int AnimationDemo = 91;
     public const int PrototypeDemo = 92;
     public const int FishFlockDemo = 93;
+    public const int SceneBitsDemo = 97;
+    public const int WalkerDemo = 98;
 }

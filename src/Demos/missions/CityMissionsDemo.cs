@@ -45,5 +45,27 @@ public static class CityMissionsDemo
             hero.Transform.Position = at;
             hero.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
         }
+        if (kiosk == "Fish mission") FirstTargetAhead("FishPoints", r => r.Crocodile, 1, FishAhead);
+        if (kiosk == "Boat mission") FirstTargetAhead("SharkPoints", r => r.Boat, -1, SharkAhead);
+    }
+
+    /// <summary>How far straight ahead of the ridden animal or boat the first fish or shark waits.</summary>
+    public const float FishAhead = 12f, SharkAhead = 25f;
+
+    // A straight swim or sail from the start then reaches the first catch, so a short script can end the stage.
+    static void FirstTargetAhead(string group, Func<HeroGame.Hero.PlayersSkinHandle, SceneObject?[]> rides, int index, float ahead)
+    {
+        // The hub may not have woken yet while the scene is still being built.
+        var hub = EngineObject.FindFirst<HeroGame.Hero.PlayersSkinHandle>(includeInactive: true);
+        var spawns = EngineObject.Find("SpawnPoints");
+        var first = spawns ? spawns!.Transform.Find(group) : null;
+        if (!hub || first == null || first.ChildCount == 0) return;
+        var all = rides(hub!);
+        if (index < 0) index = hub!.BoatCount;
+        if (index >= all.Length || !all[index]) return;
+        var ride = all[index]!.Transform;
+        var point = first.GetChild(0);
+        var at = ride.Position + ride.Forward * ahead;
+        point.Position = new Vector3(at.X, point.Position.Y, at.Z);
     }
 }

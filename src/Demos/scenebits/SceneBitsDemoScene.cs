@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
+using com.quorvant.games;
 using HeroDemos.Kit;
 using HeroGame.Hero;
 using HeroGame.Hero.Prototypes;
+using HeroGame.Scenes;
+using HeroGame.Vehicles;
 using HeroEngine;
 using HeroEngine.Media;
 using HeroEngine.Physics;
@@ -29,6 +32,7 @@ public static class SceneBitsDemoScene
 
     static void Build()
     {
+        GameLayers.Register();
         KitDemoYard.SkyAndSun(new Color(0.62f, 0.76f, 0.9f, 1f), sunYaw: 20f);
         KitDemoYard.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f), Mat(0.42f, 0.5f, 0.36f));
 
@@ -65,10 +69,37 @@ public static class SceneBitsDemoScene
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 28f, 20f);
-        cam.Add<Camera>().FieldOfView = 60f;
+        var planeView = cam.Add<Camera>();
+        planeView.FieldOfView = 60f;
+        // Shown over the hero's camera until J swaps them.
+        planeView.Depth = 1f;
         var chase = cam.Add<FollowTargetCameraPlane>();
         chase.Target = plane.Transform;
         chase.MaxZoomDistance = 30f;
+
+        KitCar(new Vector3(20f, 0f, 14f), planeView);
+    }
+
+    public const string KitCarName = "Kit car";
+
+    /// <summary>A drivable kit car with the hero at its door; K wrecks it, and its death lets him out before it goes.</summary>
+    static void KitCar(Vector3 at, Camera planeView)
+    {
+        var root = new SceneObject(KitCarName);
+        root.SetActive(false);
+        RideableCarBuilder.Build(root, new Color(0.85f, 0.3f, 0.15f, 1f), armed: false);
+        root.Transform.Position = at;
+        root.SetActive(true);
+        var car = root.Get<kxCarAssistantDREX>()!;
+        var reset = root.Add<Drex_DeadReset>();
+        car.onDead.AddListener(_ => reset.DeadReset());
+        var vehicleCam = new SceneObject("VehicleCamera");
+        vehicleCam.Add<kxVehicleCamera>().localCamera = vehicleCam.Add<Camera>();
+        vehicleCam.SetActive(false);
+        HeroTemplate.Build(0, at + new Vector3(-6f, 0.05f, 0f), 90f);
+        var keys = new SceneObject("Wreck keys").Add<WreckKeys>();
+        keys.car = car;
+        keys.planeCamera = planeView;
     }
 
     static void DeadDummy(Vector3 at)

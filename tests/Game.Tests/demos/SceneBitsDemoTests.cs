@@ -38,6 +38,7 @@ public sealed class SceneBitsDemoTests : IDisposable
     [InlineData(SceneBitsDemoScene.Name, "dead body")]
     [InlineData(SceneBitsDemoScene.Name, "wanderer")]
     [InlineData(SceneBitsDemoScene.Name, "swing")]
+    [InlineData(SceneBitsDemoScene.Name, "dead car reset")]
     [InlineData(WalkerDemoScene.Name, "first-person walker")]
     public void Each_yard_piece_acts_once_its_scene_is_loaded(string scene, string piece)
     {
@@ -112,6 +113,31 @@ public sealed class SceneBitsDemoTests : IDisposable
                 InputDevice.Set(KeyCode.Mouse0, false);
                 Engine.Tick(0.02f);
                 Assert.Null(swing.joint.Alive());
+                break;
+            }
+            case "dead car reset":
+            {
+                var car = Find(SceneBitsDemoScene.KitCarName);
+                var rider = EngineObject.FindAll<com.quorvant.games.kxVehicleRiderShooter>().Single();
+                var hero = rider.Object;
+                Run(0.6f);
+                // Steps up to the driver's door, facing the car.
+                hero.Get<RigidBody>()!.Position = car.Transform.Position + new Vector3(-2.6f, 0.05f, 0f);
+                Run(0.2f);
+                InputDevice.Set(KeyCode.E, true);
+                Run(0.04f);
+                InputDevice.Set(KeyCode.E, false);
+                Run(HeroGame.Vehicles.RideableCarBuilder.EnterSeconds + 0.5f);
+                Assert.Equal(com.quorvant.games.VehicleRidingState.Riding, rider.VehicleRiderState);
+                Assert.True(hero.Transform.IsChildOf(car.Transform));
+                InputDevice.Tap(KeyCode.K);
+                Run(0.5f);
+                // The wreck lets him out first, then goes.
+                Assert.Null(car.Alive());
+                Assert.True(hero.Alive() != null);
+                Assert.Null(hero.Transform.Parent);
+                Assert.True(hero.ActiveSelf);
+                Assert.False(rider.isOnAction);
                 break;
             }
             case "first-person walker":

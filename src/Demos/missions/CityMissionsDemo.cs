@@ -50,7 +50,7 @@ public static class CityMissionsDemo
     }
 
     /// <summary>How far straight ahead of the ridden animal or boat the first fish or shark waits.</summary>
-    public const float FishAhead = 12f, SharkAhead = 25f;
+    public const float FishAhead = 12f, SharkAhead = 5f;
 
     // A straight swim or sail from the start then reaches the first catch, so a short script can end the stage.
     static void FirstTargetAhead(string group, Func<HeroGame.Hero.PlayersSkinHandle, SceneObject?[]> rides, int index, float ahead)

@@ -26,8 +26,8 @@ public sealed class CourseKeys : Script
         keys.hub = hub;
         (keys.rampLeave, keys.rampLevel) = Extras(hub.MegaRampSkipButton, "MegaRamp", keys.rampPanelLevels, hub.MegaRampSuccessPannel, hub.MegaRampFailPannel);
         (keys.parkingLeave, keys.parkingLevel) = Extras(hub.CarParkingSkipButton, "CarParking", keys.parkingPanelLevels, hub.CarParkingSuccessPannel, hub.CarParkingFailPannel);
-        keys.rampLeave?.OnClick.AddListener(hub.EndMegaRamp);
-        keys.parkingLeave?.OnClick.AddListener(hub.EndCarParking);
+        if (keys.rampLeave) keys.rampLeave!.OnClick.AddListener(hub.EndMegaRamp);
+        if (keys.parkingLeave) keys.parkingLeave!.OnClick.AddListener(hub.EndCarParking);
     }
 
     // A LEAVE button and the level under SKIP, shown and hidden with it; a level line on each result panel.
@@ -80,7 +80,8 @@ public sealed class CourseKeys : Script
     {
         if (!offer || !offer!.ActiveInHierarchy) return;
         var watch = offer.Transform.Find("WatchVideoButton");
-        watch?.Object.Get<Button>().Alive()?.Click();
+        var button = watch != null ? watch.Object.Get<Button>() : null;
+        if (button) button!.Click();
     }
 
     static void ShowLevel(int played, int levels, ref int shown, Text? hud, List<Text> panels)

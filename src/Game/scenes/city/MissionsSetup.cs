@@ -124,7 +124,7 @@ public static class MissionsSetup
             else if (hub.DuckShootingBool) ducks.Alive()?.NextLevelDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.NextMission();
             else if (boat && boat!.isBoatModeActive) boat.NextMission();
-            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
+            else if (fish && fish!.isFishModeActive) fish.ContinueMission();
         });
         On("RestartButton", () =>
         {
@@ -132,7 +132,7 @@ public static class MissionsSetup
             else if (hub.DuckShootingBool) ducks.Alive()?.RestartDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.RestartMission();
             else if (boat && boat!.isBoatModeActive) boat.RestartMission();
-            else if (fish && fish!.isFishModeActive) MissionFx.Show(fish.successPanel, false);
+            else if (fish && fish!.isFishModeActive) fish.ContinueMission();
         });
         On("SkipButton", () =>
         {

@@ -60,13 +60,13 @@ public static class ControlsSheet
         ("Tank by the arena: get in, start its mission, fire", "DRIVE at its side, TANK MISSION, FIRE (crush the ring)"),
         ("Go home: the hero walks inside (a ride or flight ends first)", "walk into the house's yard by the start"),
         ("Music on / off", "M, or the music button"),
-        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
+        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu; in the menu D-pad and A choose, B resumes)"),
         ("Phone open / close; pick a list", "Tab, or the PH button; click its icons (the cursor is free while it is open)"),
         ("Free the mouse cursor (the phone and an open offer free it too)", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
-        ("Weather: day, night, rain in turn / rain on or off; frame-rate label", "F6 / F7; F2"),
+        ("Weather: day, night, rain in turn / rain on or off; frame-rate label", "F6 / F7; F2, or WEATHER / RAIN / FPS in the pause menu (D-pad and A there)"),
     ];
 
     /// <summary>The sheet as two aligned columns of plain text.</summary>

@@ -199,7 +199,7 @@ public sealed unsafe class WorldRenderer
             var b = r.Bounds;
             float radius = b.Extents.Length();
             var toCentre = b.Center - eye;
-            if (!view.Sees(toCentre, radius) || radius < minRadius * toCentre.Length())
+            if (!view.Sees(toCentre, radius) || radius < minRadius * toCentre.Length() || cam.HidesNear(r, b, eye))
             {
                 culled++;
                 continue;

@@ -1,4 +1,6 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace HeroEngine.Physics;
 
@@ -9,6 +11,23 @@ namespace HeroEngine.Physics;
 internal sealed class PairFilter : IBroadPhaseFilter
 {
     public static readonly PairFilter Instance = new();
+
+    /// <summary>
+    /// The tree's own filter: two shapes of one body, or of two static bodies, never make a pair. The city's
+    /// static shapes overlap each other by the hundred, and each such pair would be looked at every step.
+    /// Statics never turn into moving bodies (a body added to the object makes a new one), so nothing is lost.
+    /// </summary>
+    public static bool TreePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb)
+        {
+            var ja = sa.RigidBody;
+            var jb = sb.RigidBody;
+            if (ja == jb) return false;
+            if (ja != null && jb != null && ja.MotionType == MotionType.Static && jb.MotionType == MotionType.Static) return false;
+        }
+        return true;
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

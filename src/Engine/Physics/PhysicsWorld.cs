@@ -36,16 +36,22 @@ internal static partial class PhysicsWorld
 
     public static bool HasWorld => s_world != null;
 
+    /// <summary>Moving bodies never fall asleep on their own; only <see cref="RigidBody.Sleep"/> stops one.</summary>
+    private static readonly TimeSpan s_neverSleeps = TimeSpan.FromDays(365 * 100);
+
     public static World World => s_world ??= CreateWorld();
 
     private static World CreateWorld()
     {
+        // Deactivation is on for the statics alone: at rest they leave the active lists, so the tree stops
+        // refreshing their boxes every step. Moving bodies are given a sleep time they never reach.
         var w = new World
         {
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             Gravity = Physics.GravityValue.ToJ(),
             BroadPhaseFilter = PairFilter.Instance,
         };
+        w.DynamicTree.Filter = PairFilter.TreePair;
         EngineHooks.PhysicsStep = Step;
         return w;
     }
@@ -99,6 +105,7 @@ internal static partial class PhysicsWorld
         if (rb.Slot != null) return;
         var j = World.CreateRigidBody();
         j.Damping = (0f, 0f);
+        j.DeactivationTime = s_neverSleeps;
         var body = new PhysicsBody(j, rb.Object, rb);
         rb.Slot = body;
         rb.ApplySettings(j);

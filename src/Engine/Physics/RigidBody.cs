@@ -233,7 +233,7 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Put to sleep, or resting (under <see cref="RestSpeed"/> in both linear and angular speed) for
-    /// <see cref="RestTime"/>. Jitter2's own sleeping is off, so a sleeping body still simulates and
+    /// <see cref="RestTime"/>. Jitter2 never puts a moving body to sleep, so a sleeping body still simulates and
     /// wakes as soon as it moves.
     /// </summary>
     public bool IsSleeping => Slot != null && (!Slot.J.IsActive || _restTime >= RestTime);

@@ -37,6 +37,10 @@ public class BoatModeController : Script
     public int targetBoats;
     public bool isBoatModeActive;
 
+    // Between a stage's last catch and the player's next choice on the success panel nothing counts: a shark coming
+    // back under the waiting boat would otherwise run the next stage's counter up behind the panel.
+    bool _stageDone;
+
     public override void Start()
     {
         targetBoats = Prefs.GetInt(TargetKey, initialTargetBoats);
@@ -53,6 +57,7 @@ public class BoatModeController : Script
     public void EnterBoatMode()
     {
         isBoatModeActive = true;
+        _stageDone = false;
         currentBoatsCaught = 0;
         RefreshHud();
         MissionFx.Show(uiGroup, true);
@@ -98,9 +103,10 @@ public class BoatModeController : Script
 
     public void OnBoatTriggered(SceneObject boat)
     {
-        // Only while the mission runs, and only a shark that is out: a caught one is hidden at once, so the
-        // boat, the hero and the shark's own death cannot count one contact three times.
-        if (!isBoatModeActive || !boat || !boat.ActiveSelf) return;
+        // Only while a stage runs, and only one of this mission's sharks that is out: a caught one is hidden at once,
+        // so the boat, the hero and the shark's own death cannot count one contact three times, and a fish never
+        // counts as a shark.
+        if (!isBoatModeActive || _stageDone || !FishBehavior.Catchable(boat) || !spawnedBoats.Contains(boat)) return;
         var at = boat.Transform.Position;
         MissionFx.Burst(coinParticle, at, Quaternion.Identity);
         MissionFx.PlayAt(boatSound, at, soundVolume);
@@ -127,6 +133,7 @@ public class BoatModeController : Script
 
     void Complete()
     {
+        _stageDone = true;
         var cam = Camera.Main;
         if (cam) MissionFx.PlayAt(completeSound, cam!.Transform.Position, soundVolume);
         MissionFx.Show(confettiParticle, true);
@@ -160,13 +167,21 @@ public class BoatModeController : Script
     // the boat with no way to drive or leave.
     public void RestartMission()
     {
+        _stageDone = false;
         currentBoatsCaught = 0;
         RefreshHud();
         ShowDrivingControls(true);
         MissionFx.Show(successPanel, false);
     }
 
-    public void ExitMission() => ExitBoatMode();
+    // Ending the mission alone would leave the player in the boat with neither its controls, its camera nor its
+    // exit: the stage's EXIT takes them ashore as well.
+    public void ExitMission()
+    {
+        ExitBoatMode();
+        var hub = Hub;
+        if (hub && hub!.BoatSpawnBool) hub.DisableSpwanBoat();
+    }
 
     public void NextMission()
     {

@@ -40,6 +40,11 @@ public class FishModeControls : Script
     public bool isFishModeActive;
     public bool isMissionAccepted;
 
+    // Between a stage's last catch and the player's choice on the success panel nothing counts, so a fish coming
+    // back where the animal waits cannot run the next stage's counter up behind the panel.
+    bool _stageDone;
+    CrocodileController? _biter;
+
     public override void Start()
     {
         targetFishes = Prefs.GetInt(TargetKey, initialTargetFishes);
@@ -94,6 +99,7 @@ public class FishModeControls : Script
     public void EnterFishMode()
     {
         isFishModeActive = true;
+        _stageDone = false;
         currentFishesCaught = 0;
         MissionFx.Show(uiGroup, true);
         MissionFx.Show(successPanel, false);
@@ -104,8 +110,9 @@ public class FishModeControls : Script
 
     public void OnFishTriggered(SceneObject fish)
     {
-        // A fish already caught is away until it comes back, so one touch counts once.
-        if (!fish || !fish.ActiveSelf) return;
+        // A fish already caught is away until it comes back, so one touch counts once; a shark of the boat mission
+        // is no fish.
+        if (_stageDone || !FishBehavior.Catchable(fish) || !spawnedFishes.Contains(fish)) return;
         MissionFx.Burst(coinParticle, fish.Transform.Position, Quaternion.Identity);
         MissionFx.PlayOn(_AudioSource, fishSound);
         StartRoutine(Respawn(fish));
@@ -124,6 +131,7 @@ public class FishModeControls : Script
 
     void Complete()
     {
+        _stageDone = true;
         MissionFx.PlayOn(_AudioSource, completeSound);
         MissionFx.Show(confettiParticle, true);
         MissionFx.PlayOn(_AudioSource, confettiSound);
@@ -161,6 +169,8 @@ public class FishModeControls : Script
         foreach (var f in spawnedFishes)
             if (f) Destroy(f);
         spawnedFishes.Clear();
+        if (_biter) _biter!.target = null;
+        _biter = null;
         var hub = Hub;
         if (!hub) return;
         if (hub!.CrocodileSpawnBool) hub.DisableSpwanCrocodile();
@@ -168,6 +178,39 @@ public class FishModeControls : Script
     }
 
     public void LeaveMission() => ExitFishMode();
+
+    /// <summary>The success panel's NEXT and RESTART: the panel goes and the fish count again.</summary>
+    public void ContinueMission()
+    {
+        _stageDone = false;
+        MissionFx.Show(successPanel, false);
+    }
+
+    // The crocodile's bite aims at the nearest fish that is out, for as long as the mission runs.
+    public override void Update()
+    {
+        if (!isFishModeActive) return;
+        var hub = Hub;
+        var animal = hub && hub!.CrocodileSpawnBool ? hub.InstantiatedCrocodile : null;
+        if (!animal) { _biter = null; return; }
+        if (!_biter || _biter!.Object != animal) _biter = animal!.Get<CrocodileController>();
+        if (!_biter) return;
+        _biter!.target = NearestFish(_biter.Transform.Position);
+    }
+
+    Transform? NearestFish(Vector3 from)
+    {
+        Transform? best = null;
+        float bestSq = float.MaxValue;
+        for (int i = 0; i < spawnedFishes.Count; i++)
+        {
+            var f = spawnedFishes[i];
+            if (!f || !f.ActiveSelf) continue;
+            float d = Vector3.DistanceSquared(f.Transform.Position, from);
+            if (d < bestSq) (best, bestSq) = (f.Transform, d);
+        }
+        return best;
+    }
 
     public void DeclineMisson() => MissionFx.Show(missionPanel, false);
 }

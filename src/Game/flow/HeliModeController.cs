@@ -58,6 +58,8 @@ public class HeliModeController : Script
 
     public void ExitHelicopterMode()
     {
+        // The start hid the hero's power buttons; nothing else ever shows them again.
+        if (isHelicopterModeActive) Hub.Alive()?.AbilititesButtonGameobject(true);
         isHelicopterModeActive = false;
         MissionFx.Show(uiGroup, false);
         MissionFx.Show(popupMessage, false);

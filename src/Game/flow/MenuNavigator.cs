@@ -23,6 +23,17 @@ public class MenuNavigator : Script
     /// <summary>What "back" does on the screen now showing; null does nothing.</summary>
     public Func<bool>? Back;
 
+    /// <summary>Only the pad moves and presses (over a game, where the keys belong to the hero).</summary>
+    public bool padOnly;
+
+    /// <summary>While this says so (a cover or an ad over the panel) nothing is moved or pressed.</summary>
+    public Func<bool>? Idle;
+
+    static MenuNavigator? s_padOwner;
+
+    /// <summary>A pad-only navigator is on screen: the D-pad and the face buttons are its, not the hero's.</summary>
+    public static bool PadTaken => s_padOwner is { } n && n && n.Enabled && n.Object.ActiveInHierarchy;
+
     Button? focused;
     UiRect? frame;
     float stickReadyAt;
@@ -32,6 +43,7 @@ public class MenuNavigator : Script
 
     public override void Start()
     {
+        if (padOnly) s_padOwner = this;
         // A yellow frame drawn over the highlighted button, on top of everything on this canvas.
         frame = Hud.Rect(Object, "MenuFocus", 0, 0, 10, 10);
         frame.AnchorMin = frame.AnchorMax = frame.Pivot = Vector2.Zero;
@@ -47,10 +59,12 @@ public class MenuNavigator : Script
     public override void Update()
     {
         if (focused != null && !(focused.IsInteractable && Reachable(focused))) Unfocus();
+        if (Idle != null && Idle()) return;
 
         Vector2 dir = ReadDirection();
-        bool confirm = Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space) || Input.PadButtonDown("A");
-        bool back = Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace) || Input.PadButtonDown("B");
+        bool keys = !padOnly;
+        bool confirm = (keys && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space))) || Input.PadButtonDown("A");
+        bool back = (keys && (Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace))) || Input.PadButtonDown("B");
 
         if (dir != Vector2.Zero)
         {
@@ -76,11 +90,14 @@ public class MenuNavigator : Script
     Vector2 ReadDirection()
     {
         float x = 0f, y = 0f;
-        if (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A) || Input.PadButtonDown("DPadLeft")) x = -1f;
-        else if (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D) || Input.PadButtonDown("DPadRight")) x = 1f;
-        else if (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W) || Input.PadButtonDown("DPadUp")) y = 1f;
-        else if (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S) || Input.PadButtonDown("DPadDown")) y = -1f;
+        bool keys = !padOnly;
+        if ((keys && (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A))) || Input.PadButtonDown("DPadLeft")) x = -1f;
+        else if ((keys && (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D))) || Input.PadButtonDown("DPadRight")) x = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W))) || Input.PadButtonDown("DPadUp")) y = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S))) || Input.PadButtonDown("DPadDown")) y = -1f;
         if (x != 0f || y != 0f) return new Vector2(x, y);
+        // Over a game the stick still walks the hero, so only the D-pad moves the highlight.
+        if (padOnly) return Vector2.Zero;
 
         float sx = Input.PadAxisValue("LeftAnalogHorizontal"), sy = Input.PadAxisValue("LeftAnalogVertical");
         if (MathF.Abs(sx) < StickThreshold && MathF.Abs(sy) < StickThreshold)

@@ -3,6 +3,7 @@ using HeroGame.Hero;
 using HeroGame.Scenes;
 using HeroGame.Tests.Scenes;
 using HeroEngine;
+using HeroGame.Vehicles;
 
 namespace HeroGame.Tests.Flow;
 
@@ -163,5 +164,93 @@ public sealed class BottleShootingTests
         Assert.False(Hub.BottleShootingBool);
         Assert.Null(Game.currentLevel);
         Assert.True(kiosk.ActiveSelf);
+    }
+
+    /// <summary>The hero's body when a range is taken: on foot, in a form, on a ride or driving.</summary>
+    public enum Body { Foot, Robot, Buffalo, Dino, Gorilla, DuckModel, Bike, Car, Helicopter, Boat, Crocodile }
+
+    static void Take(Body body)
+    {
+        // The powers' own start-up camera reset lands a second in; a form taken before it would be undone.
+        Seconds(1.2f);
+        var ui = Hub._UIManager!;
+        switch (body)
+        {
+            case Body.Robot: Offer(KioskOffer.Robot, "Robot A"); break;
+            case Body.Buffalo: Offer(KioskOffer.Bull, "Buffalo"); break;
+            case Body.Dino: Offer(KioskOffer.Dino, "Dino B"); break;
+            case Body.Gorilla: Offer(KioskOffer.Gorilla, "Gorilla"); break;
+            case Body.DuckModel: Offer(KioskOffer.Duck, "Duck model"); break;
+            case Body.Helicopter: Offer(KioskOffer.Helicopter, "Helicopter 0"); break;
+            case Body.Boat: Offer(KioskOffer.Boat, "Boat 0"); break;
+            case Body.Bike: Hub.EnterMotoBike(); break;
+            case Body.Crocodile:
+                Hub.CrocodileCount = 1;
+                Hub.RewardVideo_SpawnCrocodile = true;
+                Hub.SpawnCrocodile();
+                break;
+            case Body.Car:
+                var parked = EngineObject.Find("Kiosk Car mission")!.Transform.Find(PlayersSkinHandle.MissionCarName)!;
+                ui.TraficCarPos = parked;
+                ui.DREXTraficCarModel = parked.Object.Get<TrafficCarSpawner>()!.NewTrafficCar;
+                ui.EnterTraficCar();
+                break;
+        }
+        Seconds(1f);
+    }
+
+    static void Offer(KioskOffer offer, string kiosk)
+    {
+        Hub.OpenOffer(offer, EngineObject.Find("Kiosk " + kiosk)!.Get<DummyRobots>()!);
+        Hub.WatchVideoReward();
+    }
+
+    static bool Riding => Hub.SpwanRobotBool || Hub.BuffaloSpawnBool || Hub.SpwanDinoBool || Hub.GorillaSpawnBool || Hub.DuckModelSpawnBool
+        || Hub.MotorbikeBool || Hub.HelicopterSpawnBool || Hub.BoatSpawnBool || Hub.CrocodileSpawnBool || Hub._UIManager!.EnterCarBool;
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(HeroKitCity.Flat(a, false), HeroKitCity.Flat(b, false)) < 1.5f;
+
+    [Theory]
+    [InlineData(Body.Foot, false)]
+    [InlineData(Body.Robot, false)]
+    [InlineData(Body.Buffalo, true)]
+    [InlineData(Body.Dino, false)]
+    [InlineData(Body.Gorilla, true)]
+    [InlineData(Body.DuckModel, false)]
+    [InlineData(Body.Bike, false)]
+    [InlineData(Body.Bike, true)]
+    [InlineData(Body.Car, false)]
+    [InlineData(Body.Car, true)]
+    [InlineData(Body.Helicopter, false)]
+    [InlineData(Body.Boat, true)]
+    [InlineData(Body.Crocodile, false)]
+    [InlineData(Body.Crocodile, true)]
+    public void WhateverTheHeroIsIn_TheRangeIsPlayedOnFootAtTheRange_AndLeavingGivesTheHeroBackWithItsPowerButtons(Body body, bool ducks)
+    {
+        using var city = City();
+        Take(body);
+        Assert.Equal(body != Body.Foot, Riding);
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        var hero = Hub.SelectedPlayer!;
+        Assert.False(Riding);
+        Assert.True(hero.ActiveInHierarchy);
+        Assert.Null(hero.Transform.Parent);
+        Assert.True(Near(hero.Transform.Position, CityMarkers.Teleports[ducks ? 4 : 3].At), $"hero at {hero.Transform.Position}");
+        Assert.NotNull(ducks ? DuckShootingGameManager.Instance!.currentLevel : Game.currentLevel);
+        Assert.False(Hub.LazerEyeButton!.ActiveSelf);
+        Assert.False(Hub.IngameBikeButton!.ActiveSelf);
+
+        if (ducks) DuckShootingGameManager.Instance!.LeaveDuckShooting(); else Game.LeaveBottleShooting();
+        Seconds(0.5f);
+        Assert.False(Riding);
+        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
+        Assert.True(hero.ActiveInHierarchy);
+        Assert.True(Hub.PlayerCanvas!.ActiveSelf);
+        Assert.True(Near(hero.Transform.Position, CityMarkers.Teleports[2].At));
+        Assert.False(Hub.EquipGunBool);
+        foreach (var button in new[] { Hub.LazerEyeButton, Hub.ThunderClapButton, Hub.PlayerGunsButton, Hub.PlayerAbilititesButton,
+                     Hub.IngameBikeButton, Hub.IngameCarButton })
+            Assert.True(button!.ActiveSelf, button.Name);
     }
 }

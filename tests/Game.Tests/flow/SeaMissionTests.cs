@@ -4,6 +4,9 @@ using HeroGame.Scenes;
 using HeroGame.Tests.Scenes;
 using HeroGame.Vehicles;
 using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.Physics;
+using HeroEngine.UI;
 
 namespace HeroGame.Tests.Flow;
 
@@ -160,5 +163,167 @@ public sealed class SeaMissionTests
         Seconds(5.5f);
         Assert.All(sharks, s => Assert.False(s));
         Assert.Equal(7, Prefs.GetInt(BoatModeController.TargetKey, -1));
+    }
+
+    // The two hunts side by side: start one, the catcher's body, this mission's targets and its count.
+    sealed record Hunt(string Name, Action Start, Func<SceneObject> Catcher, Func<List<SceneObject>> Targets, Func<int> Count);
+
+    static Hunt HuntOf(string name) => name == "fish"
+        ? new(name, () => { Hub.CrocodileCount = 1; Hub.MobileVideoReward(18); }, () => Hub.InstantiatedCrocodile!,
+            () => Fish.spawnedFishes, () => Fish.currentFishesCaught)
+        : new(name, () => Hub.MobileVideoReward(24), () => Hub.InstantiatedBoat!, () => Boat.spawnedBoats, () => Boat.currentBoatsCaught);
+
+    static void Put(SceneObject body, Vector3 at)
+    {
+        var rb = body.Get<RigidBody>();
+        if (rb)
+        {
+            rb!.Position = at;
+            rb.Velocity = Vector3.Zero;
+        }
+        body.Transform.Position = at;
+        HeroKitCity.Tick(3);
+    }
+
+    static void Click(string name) => EngineObject.FindFirst<GameHud>()!.Button(name)!.Click();
+
+    [Fact]
+    public void TheMissionBoat_SailsOnW_AndItsOwnTouchCatchesTheSharkAhead()
+    {
+        using var city = City();
+        Hub.MobileVideoReward(24);
+        var boat = Hub.InstantiatedBoat!;
+        var shark = Boat.spawnedBoats[0];
+        shark.Transform.Position = boat.Transform.Position + boat.Transform.Forward * 14f + new Vector3(0f, -0.5f, 0f);
+        var start = boat.Transform.Position;
+        InputDevice.Set(KeyCode.W, true);
+        for (int i = 0; i < 250 && Boat.currentBoatsCaught == 0; i++) HeroKitCity.Tick();
+        InputDevice.Set(KeyCode.W, false);
+        Assert.True(Vector3.Distance(start, boat.Transform.Position) > 5f, "the boat sails");
+        Assert.Equal(1, Boat.currentBoatsCaught);
+        Assert.False(shark.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("fish")]
+    [InlineData("shark")]
+    public void ATargetBackOnTopOfItsWaitingCatcher_CountsOnlyAfterTheCatcherLeftAndCameBack(string name)
+    {
+        using var city = City();
+        var hunt = HuntOf(name);
+        hunt.Start();
+        var catcher = hunt.Catcher();
+        var target = hunt.Targets()[0];
+        var spot = target.Transform.Position;
+        Put(catcher, new Vector3(spot.X, catcher.Transform.Position.Y, spot.Z));
+        Assert.Equal(1, hunt.Count());
+        Assert.False(target.ActiveSelf);
+        Seconds(5.2f);
+        Assert.True(target.ActiveSelf);
+        Assert.True(target.Get<FishBehavior>()!.HeldBack);
+        Seconds(1f);
+        Assert.Equal(1, hunt.Count());
+        Put(catcher, catcher.Transform.Position + new Vector3(20f, 0f, 0f));
+        Assert.False(target.Get<FishBehavior>()!.HeldBack);
+        Put(catcher, new Vector3(spot.X, catcher.Transform.Position.Y, spot.Z));
+        Assert.Equal(2, hunt.Count());
+    }
+
+    [Theory]
+    [InlineData("fish", "RestartButton")]
+    [InlineData("fish", "NextButton")]
+    [InlineData("shark", "RestartButton")]
+    [InlineData("shark", "NextButton")]
+    public void AfterTheLastCatch_NothingCountsUntilTheNextStageStarts(string name, string button)
+    {
+        using var city = new HeroKitCity((FishModeControls.TargetKey, 1), (BoatModeController.TargetKey, 1));
+        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        var hunt = HuntOf(name);
+        hunt.Start();
+        var targets = hunt.Targets();
+        void Touch(SceneObject t)
+        {
+            if (name == "fish") Fish.OnFishTriggered(t);
+            else Boat.OnBoatTriggered(t);
+        }
+        Touch(targets[0]);
+        Touch(targets[1]);
+        Assert.Equal(0, hunt.Count());
+        Seconds(5.2f);
+        Assert.True(Fish.successPanel!.ActiveSelf);
+        Touch(targets[0]);
+        Touch(targets[2]);
+        Assert.Equal(0, hunt.Count());
+        Assert.Equal(3, Prefs.GetInt(name == "fish" ? FishModeControls.TargetKey : BoatModeController.TargetKey, -1));
+        Click(button);
+        Assert.False(Fish.successPanel.ActiveSelf);
+        Touch(targets[3]);
+        Assert.Equal(1, hunt.Count());
+    }
+
+    [Theory]
+    [InlineData("fish", "ExitButton")]
+    [InlineData("fish", "CrocodileExitButton")]
+    [InlineData("shark", "ExitButton")]
+    [InlineData("shark", "BoatExitButton")]
+    public void LeavingFromThePanelOrMidStage_PutsTheHeroAshore_AndTheKioskStartsItAgain(string name, string button)
+    {
+        using var city = new HeroKitCity((FishModeControls.TargetKey, 1), (BoatModeController.TargetKey, 1));
+        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        var hunt = HuntOf(name);
+        hunt.Start();
+        if (button == "ExitButton")
+        {
+            if (name == "fish") Fish.OnFishTriggered(hunt.Targets()[0]);
+            else Boat.OnBoatTriggered(hunt.Targets()[0]);
+            Seconds(5.2f);
+        }
+        Click(button);
+        HeroKitCity.Tick(2);
+        Assert.False(Fish.isFishModeActive || Boat.isBoatModeActive);
+        Assert.False(Hub.CrocodileSpawnBool || Hub.BoatSpawnBool);
+        Assert.Empty(hunt.Targets());
+        Assert.True(Hub.SelectedPlayer!.ActiveSelf && Hub._HeroCamera!.Object.ActiveSelf);
+        Assert.True(Hub.ThirdPersonControls!.ActiveSelf);
+        Assert.False(Fish.successPanel!.ActiveSelf || Fish.uiGroup!.ActiveSelf || Boat.uiGroup!.ActiveSelf);
+        hunt.Start();
+        Assert.True(name == "fish" ? Fish.isFishModeActive : Boat.isBoatModeActive);
+        Assert.Equal(0, hunt.Count());
+        Assert.NotEmpty(hunt.Targets());
+        Assert.DoesNotContain(city.Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void TheCrocodilesBite_AimsAtTheNearestFishOut_AndAtNothingOnceTheMissionEnds()
+    {
+        using var city = City();
+        Hub.CrocodileCount = 1;
+        Hub.MobileVideoReward(18);
+        var croc = Hub.InstantiatedCrocodile!.Get<CrocodileController>()!;
+        HeroKitCity.Tick();
+        var at = croc.Transform.Position;
+        var nearest = Fish.spawnedFishes.OrderBy(f => Vector3.Distance(f.Transform.Position, at)).First();
+        Assert.Same(nearest.Transform, croc.target);
+        Fish.OnFishTriggered(nearest);
+        HeroKitCity.Tick();
+        Assert.NotNull(croc.target);
+        Assert.NotSame(nearest.Transform, croc.target);
+        Fish.ExitFishMode();
+        Assert.Null(croc.target);
+    }
+
+    [Fact]
+    public void OneMissionsTarget_CountsNothingForTheOther()
+    {
+        using var city = City();
+        Boat.EnterBoatMode();
+        Fish.SpawnCrocodileFishes();
+        var fish = Fish.spawnedFishes[0];
+        var shark = Boat.spawnedBoats[0];
+        Boat.OnBoatTriggered(fish);
+        Fish.OnFishTriggered(shark);
+        Assert.Equal(0, Boat.currentBoatsCaught);
+        Assert.Equal(0, Fish.currentFishesCaught);
+        Assert.True(fish.ActiveSelf && shark.ActiveSelf);
     }
 }

@@ -22,7 +22,10 @@ public static class CityCourses
 
     public static readonly Vector3 RampCentre = new(150f, G, -250f);
     public const float TowerTop = 30f;
-    public const float DropEndZ = -250f, KickerStartZ = -242f, KickerEndZ = -235f, KickerHeight = 3.5f;
+    public const float TowerFrontZ = -295f, KickerEndZ = -235f, KickerHeight = 3.5f;
+    // The drop's shape: steep in the middle, rounded over at the top and out at the bottom, then a kicker that curves
+    // up to its lip. Sharp bends took a third of the car's speed, and with it every deck past the second.
+    public const float DropAngle = 40f, TopRadius = 8f, BottomRadius = 20f, KickerAngle = 28f;
     public const float DeckTop = 6f, DeckEndZ = -140f, DeckHalfWidth = 8f;
     /// <summary>The gap from the kicker's lip to each level's landing deck, metres.</summary>
     public static readonly float[] RampGaps = [15f, 20f, 25f, 30f, 35f];
@@ -86,16 +89,20 @@ public static class CityCourses
         float x = RampCentre.X;
         float startZ = -300f;
         Solid(ramp, "Start tower", new Vector3(x, (G + TowerTop) / 2f, startZ), new Vector3(10f, TowerTop - G, 10f), Concrete);
-        Incline(ramp, "Drop", x, startZ + 5f, TowerTop, DropEndZ, G, 8f, Concrete);
-        Incline(ramp, "Kicker", x, KickerStartZ, G, KickerEndZ, G + KickerHeight, 8f, Stripe);
-        foreach (float side in new[] { -4.3f, 4.3f })
+        var (drop, kicker) = RampProfile();
+        for (int i = 0; i + 1 < drop.Length; i++)
         {
-            Incline(ramp, "Drop rail", x + side, startZ + 5f, TowerTop + 0.8f, DropEndZ, G + 0.8f, 0.4f, Stripe);
-            Solid(ramp, "Tower rail", new Vector3(x + side, TowerTop + 0.4f, startZ), new Vector3(0.4f, 0.8f, 10f), Stripe);
+            Incline(ramp, "Drop", x, drop[i].X, drop[i].Y, drop[i + 1].X, drop[i + 1].Y, 8f, Concrete);
+            foreach (float side in new[] { -4.3f, 4.3f })
+                Incline(ramp, "Drop rail", x + side, drop[i].X, drop[i].Y + 0.8f, drop[i + 1].X, drop[i + 1].Y + 0.8f, 0.4f, Stripe);
         }
+        for (int i = 0; i + 1 < kicker.Length; i++)
+            Incline(ramp, "Kicker", x, kicker[i].X, kicker[i].Y, kicker[i + 1].X, kicker[i + 1].Y, 8f, Stripe);
+        foreach (float side in new[] { -4.3f, 4.3f })
+            Solid(ramp, "Tower rail", new Vector3(x + side, TowerTop + 0.4f, startZ), new Vector3(0.4f, 0.8f, 10f), Stripe);
         Solid(ramp, "Tower back", new Vector3(x, TowerTop + 0.4f, startZ - 4.8f), new Vector3(8.2f, 0.8f, 0.4f), Stripe);
-        // Coming down anywhere past the kicker but short of the deck is a fail.
-        Zone(ramp, "Floor", new Vector3(x, G + 0.6f, (KickerEndZ + 1f + DeckEndZ) / 2f), new Vector3(40f, 1.6f, DeckEndZ - KickerEndZ - 1f),
+        // Coming down anywhere past the kicker but short of the deck, or off its sides, is a fail.
+        Zone(ramp, "Floor", new Vector3(x, G + 0.6f, (KickerEndZ + 1f + DeckEndZ) / 2f), new Vector3(80f, 1.6f, DeckEndZ - KickerEndZ - 1f),
             CarHandler.FailTag);
 
         var start = Node(ramp, "MegaRampVehiclePoint", new Vector3(x, TowerTop + 1f, startZ));
@@ -114,6 +121,40 @@ public static class CityCourses
             hub.MegaRamps[level] = deck;
             hub.MegaRampVehicles[level] = CourseCar($"MegaRampCar {level}", CarPaints[level % CarPaints.Length], finish);
         }
+    }
+
+    /// <summary>The ramp's running surface along the course as (z, height) points: the drop from the tower's front edge
+    /// down to the ground, and the kicker from the ground up to its lip at <see cref="KickerEndZ"/>.</summary>
+    public static (Vector2[] Drop, Vector2[] Kicker) RampProfile()
+    {
+        const int Steps = 8;
+        float rad = MathF.PI / 180f, a = DropAngle * rad, k = KickerAngle * rad;
+        var drop = new List<Vector2>();
+        // Over the top: the slope turns from level to the drop angle.
+        for (int i = 0; i <= Steps; i++)
+        {
+            float t = a * i / Steps;
+            drop.Add(new Vector2(TowerFrontZ + TopRadius * MathF.Sin(t), TowerTop - TopRadius * (1f - MathF.Cos(t))));
+        }
+        // Out at the bottom, the arc's end sitting on the ground; the straight part joins the two arcs.
+        float bottomRise = BottomRadius * (1f - MathF.Cos(a));
+        var top = drop[^1];
+        float straight = (top.Y - (G + bottomRise)) / MathF.Tan(a);
+        float arcStartZ = top.X + straight;
+        for (int i = 0; i <= Steps; i++)
+        {
+            float t = a * (Steps - i) / Steps;
+            drop.Add(new Vector2(arcStartZ + BottomRadius * (MathF.Sin(a) - MathF.Sin(t)), G + BottomRadius * (1f - MathF.Cos(t))));
+        }
+        float kickerRadius = KickerHeight / (1f - MathF.Cos(k));
+        float kickerStartZ = KickerEndZ - kickerRadius * MathF.Sin(k);
+        var kicker = new List<Vector2> { drop[^1] };
+        for (int i = 0; i <= Steps; i++)
+        {
+            float t = k * i / Steps;
+            kicker.Add(new Vector2(kickerStartZ + kickerRadius * MathF.Sin(t), G + kickerRadius * (1f - MathF.Cos(t))));
+        }
+        return (drop.ToArray(), kicker.ToArray());
     }
 
     /// <summary>A course car: a kit car with mission handling, and the finish camera of its own level when it has one.</summary>
@@ -530,19 +571,19 @@ public static class CityCourses
             var b = hud.Button(name);
             if (b) b!.OnClick.AddListener(a);
         }
-        On(hub.MegaRampSuccessPannel, "NextButton", () => { hub.EndMegaRamp(); hub.StartMegaRamp(); });
+        On(hub.MegaRampSuccessPannel, "NextButton", hub.ReplayMegaRamp);
         On(hub.MegaRampSuccessPannel, "ExitButton", hub.EndMegaRamp);
-        On(hub.MegaRampFailPannel, "RestartButton", () => { hub.EndMegaRamp(); hub.StartMegaRamp(); });
+        On(hub.MegaRampFailPannel, "RestartButton", hub.ReplayMegaRamp);
         On(hub.MegaRampFailPannel, "ExitButton", hub.EndMegaRamp);
-        On(hub.CarParkingSuccessPannel, "NextButton", () => { hub.EndCarParking(); hub.StartCarParking(); });
+        On(hub.CarParkingSuccessPannel, "NextButton", hub.ReplayCarParking);
         On(hub.CarParkingSuccessPannel, "ExitButton", hub.EndCarParking);
-        On(hub.CarParkingFailPannel, "RestartButton", () => { hub.EndCarParking(); hub.StartCarParking(); });
+        On(hub.CarParkingFailPannel, "RestartButton", hub.ReplayCarParking);
         On(hub.CarParkingFailPannel, "ExitButton", hub.EndCarParking);
         Button("MegaRampResetButton", hub.MegaRampResetPosition);
         Button("CarParkingResetButton", hub.CarParkingResetPosition);
-        // Skipping gives up on the level and leaves the course.
-        Button("MegaRampSkipButton", hub.EndMegaRamp);
-        Button("CarParkingSkipButton", hub.EndCarParking);
+        Button("MegaRampSkipButton", hub.SkipMegaRamp);
+        Button("CarParkingSkipButton", hub.SkipCarParking);
+        CourseKeys.Build(hub, hud);
         Button("TankMissionButton", hub.PlayTankMission);
         Button("ResetCarButton", hub.ResetCarPosition);
         On(hub.TankMissionSuccessPannel, "NextButton", hub.PlayTankMission);

@@ -19,6 +19,10 @@ public sealed class TankMissionKeys : Script
 
     public override void Update()
     {
+        Trigger();
+        // An ad placeholder over the game takes Enter and Esc for itself.
+        var hub = HeroGame.Hero.PlayersSkinHandle.Instance;
+        if (hub != null && hub.LoadingPannel && hub.LoadingPannel!.ActiveSelf) return;
         bool yes = Input.KeyDown(KeyCode.Return) || Input.PadButtonDown("A");
         bool no = Input.KeyDown(KeyCode.Backspace) || Input.PadButtonDown("B");
         if (Shown(start) && (yes || Input.KeyDown(KeyCode.E))) start!.Click();
@@ -29,7 +33,6 @@ public sealed class TankMissionKeys : Script
         else if (Shown(failExit) && no) failExit!.Click();
         else if (Shown(mission) && (Input.KeyDown(KeyCode.T) || Input.PadButtonDown("X"))) mission!.Click();
         else if (Shown(leave) && Input.PadButtonDown("View")) leave!.Click();
-        Trigger();
     }
 
     public override void OnDisable() => Fire(false);

@@ -46,6 +46,8 @@ public static class BoatRidesSetup
             // A launch's view: further back and higher than a car's, so the bow wave and the water ahead show.
             var view = boat.Object.Add<DrexCamPosition>();
             (view.Distance, view.RevDistance, view.Hight, view.PitchAngle) = (9f, 9f, 3f, 6f);
+            // The boat reports the sharks it runs into to the shark mission.
+            boat.Object.Add<HeroGame.Flow.CarHandler>().BoatBool = true;
             boat.Object.SetActive(false);
             hub.Boat[i] = boat.Object;
         }

@@ -11,7 +11,7 @@ namespace HeroGame.Scenes;
 
 /// <summary>
 /// The kiosk helicopters: one beside the airport's pad kiosk, one on the coast tower's roof, each with a parked copy
-/// on its pad, a nose gun for the FIRE button, and the ride's camera rig.
+/// on its pad, a nose gun for the FIRE button that swivels down onto the traffic, and the ride's camera rig.
 /// </summary>
 public static class HelicopterRidesSetup
 {
@@ -49,7 +49,13 @@ public static class HelicopterRidesSetup
             heli.ControlPanel!.Enabled = true;
             if (stick) heli.joystick = stick!.Get<CorvaneJoystick>();
             var guns = heli.Object.Add<RobotController>();
-            guns.guns = [NoseGun(heli.Transform, shot)];
+            var nose = NoseGun(heli.Transform, shot);
+            guns.guns = [nose];
+            var sight = heli.Object.Add<HeliGunSight>();
+            sight.gun = nose.Transform;
+            var noseGun = nose.Get<kxShooterWeapon>()!;
+            sight.range = noseGun.range;
+            sight.shotSpeed = noseGun.velocity;
             heli.Object.SetActive(false);
             hub.Helicopter[i] = heli.Object;
         }

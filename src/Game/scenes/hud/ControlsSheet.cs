@@ -54,18 +54,19 @@ public static class ControlsSheet
         ("Shooting range: aim, fire; leave the level", "right / left mouse button, or AIM / FIRE; Backspace or LEAVE"),
         ("Mission success panel / car mission", "NEXT, RESTART, SKIP, EXIT / ram traffic hard in the mission car"),
         ("Phone list: take an entry", "click it (cars, funny cars, bike, guns, powers, helicopters, boats, sea, robots)"),
-        ("Mega ramp / car parking (their yard kiosks): drive, put the car back, give up", "W A S D or the pedals, RESET, SKIP"),
-        ("Course result: next level / try again / leave", "NEXT / RETRY / EXIT on the panel"),
+        ("Mega ramp / car parking (their yard kiosks): take the offer", "E or WATCH VIDEO (A)"),
+        ("Course: drive, put the car back, skip the level, leave", "W A S D or the pedals; T or RESET (X); N or SKIP (D-pad right); Q, Backspace or LEAVE (View)"),
+        ("Course result: next level / try again / leave", "Enter or NEXT / RETRY (A); Q, Backspace or EXIT (B, View)"),
         ("Tank by the arena: get in, start its mission, fire", "DRIVE at its side, TANK MISSION, FIRE (crush the ring)"),
         ("Go home: the hero walks inside (a ride or flight ends first)", "walk into the house's yard by the start"),
         ("Music on / off", "M, or the music button"),
-        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu)"),
+        ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu; in the menu D-pad and A choose, B resumes)"),
         ("Phone open / close; pick a list", "Tab, or the PH button; click its icons (the cursor is free while it is open)"),
         ("Free the mouse cursor (the phone and an open offer free it too)", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),
         ("Frame timings / collider outlines", "F3 / F4"),
-        ("Weather: day, night, rain in turn / rain on or off; frame-rate label", "F6 / F7; F2"),
+        ("Weather: day, night, rain in turn / rain on or off; frame-rate label", "F6 / F7; F2, or WEATHER / RAIN / FPS in the pause menu (D-pad and A there)"),
     ];
 
     /// <summary>The sheet as two aligned columns of plain text.</summary>

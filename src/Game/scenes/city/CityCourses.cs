@@ -443,8 +443,8 @@ public static class CityCourses
         {
             var picture = offer!.Transform.Find("Picture");
             if (picture != null) picture.Object.SetActive(false);
-            HeroEngine.UI.Hud.Text(offer, "Brief", 30, 70, 460, 140,
-                "Six enemy tanks hold the arena. Crush them or shell them (FIRE) before they wreck your tank.", 22f);
+            string[] brief = ["Six enemy tanks hold the arena.", "Crush them or shell them (FIRE)", "before they wreck your tank."];
+            for (int i = 0; i < brief.Length; i++) HeroEngine.UI.Hud.Text(offer, "Brief", 20, 80 + i * 40, 480, 36, brief[i], 22f);
         }
         var popups = EngineObject.FindFirst<HeroGame.Flow.PopupPanelManager>(includeInactive: true);
         if (popups && offer)

@@ -17,6 +17,8 @@ public static class CityMissionsDemo
         ("MissionCar", SceneIndexes.MissionCar, "Car mission", [(HeliModeController.TargetKey, 1)]),
         ("MissionFish", SceneIndexes.MissionFish, "Fish mission", [(FishModeControls.TargetKey, 1)]),
         ("MissionBoat", SceneIndexes.MissionBoat, "Boat mission", [(BoatModeController.TargetKey, 1)]),
+        // Two wrecks from the air: the first shows the count, the second the panel.
+        ("MissionHeli", SceneIndexes.MissionHeli, "Heli mission", [(HeliModeController.TargetKey, 2)]),
     ];
 
     /// <summary>How far in front of the kiosk the hero starts.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using HeroEngine;
+using HeroEngine.Media;
 using HeroEngine.UI;
 using HeroGame.Hero;
 
@@ -29,8 +30,10 @@ public partial class BottleShootingGameManager : Script
     public int destroyedBottles;
     public int currentLevelIndex;
     public SceneObject? destroyBottleParticle;
+    public AudioClip? destroyBottleSound;
     public List<SceneObject?> extraUIComponents = new();
     public SceneObject? confettiParticle;
+    public AudioClip? confettiSound;
 
     RoutineHandle? loading;
     bool completed;
@@ -117,12 +120,10 @@ public partial class BottleShootingGameManager : Script
             destroyedBottlesText!.Value = string.Format(CultureInfo.InvariantCulture, "Destroyed: {0} / {1}", destroyedBottles, totalBottles);
     }
 
-    public void TriggerBottleDestructionEffects(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    public void TriggerBottleDestructionEffects(Vector3 position, Quaternion rotation)
     {
-        if (!destroyBottleParticle) return;
-        var fx = Instantiate(destroyBottleParticle!, position + System.Numerics.Vector3.UnitY, rotation);
-        fx.SetActive(true);
-        Destroy(fx, 2f);
+        MissionFx.Burst(destroyBottleParticle, position + Vector3.UnitY, rotation);
+        MissionFx.PlayAt(destroyBottleSound, position, 3f);
     }
 
     public void OnBottleDestroyed(SceneObject bottle)
@@ -144,6 +145,8 @@ public partial class BottleShootingGameManager : Script
         Prefs.SetInt(LevelKey, currentLevelIndex);
         Prefs.Save();
         Show(confettiParticle, true);
+        var hub = Hub;
+        MissionFx.PlayOn(hub ? hub!.backgroundMusic : null, confettiSound);
         Schedule(nameof(ShowSuccessPanel), 5f);
     }
 
@@ -176,6 +179,7 @@ public partial class BottleShootingGameManager : Script
         hub!.UnquipWeapons_Reference();
         hub.BottleShootingBool = false;
         hub.EndBottleShooting();
+        hub.AbilititesButtonGameobject(true);
         hub.ShowAdd();
     }
 
@@ -192,6 +196,8 @@ public partial class BottleShootingGameManager : Script
         if (!hub) return;
         hub!.BottleShootingBool = false;
         hub.EndBottleShooting();
+        // The level hid the power buttons when it started; nothing else brings them back, so both ways out do.
+        hub.AbilititesButtonGameobject(true);
         hub.ShowAdd();
     }
 

@@ -58,7 +58,7 @@ public sealed class DuckLevelManager : Script
             return;
         }
         int n = Math.Min(idleDuckCount, idleDuckPoints.Count);
-        bool each = n == 3 && idleDuckCount == 3;
+        bool each = idleDuckCount == 3 && idleDuckPoints.Count == 3;
         for (int i = 0; i < n; i++) Place(Duck.DuckType.Idle, each ? idleDuckPoints[i] : idleDuckPoints[Rand.Int(0, idleDuckPoints.Count)], null);
     }
 

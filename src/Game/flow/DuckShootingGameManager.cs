@@ -191,6 +191,7 @@ public class DuckShootingGameManager : Script
         hub!.UnquipWeapons_Reference();
         hub.DuckShootingBool = false;
         hub.EndDuckShooting();
+        hub.AbilititesButtonGameobject(true);
         hub.ShowAdd();
     }
 
@@ -202,6 +203,8 @@ public class DuckShootingGameManager : Script
         if (!hub) return;
         hub!.DuckShootingBool = false;
         hub.EndDuckShooting();
+        // The level hid the power buttons when it started; nothing else brings them back, so both ways out do.
+        hub.AbilititesButtonGameobject(true);
         hub.ShowAdd();
     }
 

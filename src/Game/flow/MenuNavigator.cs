@@ -23,6 +23,23 @@ public class MenuNavigator : Script
     /// <summary>What "back" does on the screen now showing; null does nothing.</summary>
     public Func<bool>? Back;
 
+    /// <summary>Only the pad moves and presses (over a game, where the keys belong to the hero).</summary>
+    public bool padOnly;
+
+    /// <summary>While this says so (a cover or an ad over the panel) nothing is moved or pressed.</summary>
+    public Func<bool>? Idle;
+
+    // Over a game the pad's buttons are the menu's while it shows, so a press does not also jump or board.
+    public override void OnEnable()
+    {
+        if (padOnly) Input.CapturePadButtons(this);
+    }
+
+    public override void OnDisable()
+    {
+        if (padOnly) Input.ReleasePadButtons(this);
+    }
+
     Button? focused;
     UiRect? frame;
     float stickReadyAt;
@@ -47,10 +64,12 @@ public class MenuNavigator : Script
     public override void Update()
     {
         if (focused != null && !(focused.IsInteractable && Reachable(focused))) Unfocus();
+        if (Idle != null && Idle()) return;
 
         Vector2 dir = ReadDirection();
-        bool confirm = Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space) || Input.PadButtonDown("A");
-        bool back = Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace) || Input.PadButtonDown("B");
+        bool keys = !padOnly;
+        bool confirm = (keys && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space))) || Input.MenuPadButtonDown("A");
+        bool back = (keys && (Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace))) || Input.MenuPadButtonDown("B");
 
         if (dir != Vector2.Zero)
         {
@@ -76,11 +95,14 @@ public class MenuNavigator : Script
     Vector2 ReadDirection()
     {
         float x = 0f, y = 0f;
-        if (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A) || Input.PadButtonDown("DPadLeft")) x = -1f;
-        else if (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D) || Input.PadButtonDown("DPadRight")) x = 1f;
-        else if (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W) || Input.PadButtonDown("DPadUp")) y = 1f;
-        else if (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S) || Input.PadButtonDown("DPadDown")) y = -1f;
+        bool keys = !padOnly;
+        if ((keys && (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A))) || Input.MenuPadButtonDown("DPadLeft")) x = -1f;
+        else if ((keys && (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D))) || Input.MenuPadButtonDown("DPadRight")) x = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W))) || Input.MenuPadButtonDown("DPadUp")) y = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S))) || Input.MenuPadButtonDown("DPadDown")) y = -1f;
         if (x != 0f || y != 0f) return new Vector2(x, y);
+        // Over a game the stick still walks the hero, so only the D-pad moves the highlight.
+        if (padOnly) return Vector2.Zero;
 
         float sx = Input.PadAxisValue("LeftAnalogHorizontal"), sy = Input.PadAxisValue("LeftAnalogVertical");
         if (MathF.Abs(sx) < StickThreshold && MathF.Abs(sy) < StickThreshold)

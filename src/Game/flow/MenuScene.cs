@@ -1,4 +1,5 @@
 using HeroEngine;
+using HeroEngine.Animation;
 using HeroEngine.Rendering;
 using HeroEngine.UI;
 using HeroGame.Flow.Services;
@@ -18,6 +19,8 @@ public static partial class MenuScene
     static readonly Color PanelShade = new(0.06f, 0.08f, 0.12f, 0.82f);
     static readonly Color TabMark = new(1f, 0.8f, 0.2f, 1f);
     static readonly Color Dim = new(0.8f, 0.85f, 0.95f, 1f);
+
+    public const float LogoDelay = 1f;
 
     static readonly HeroEngine.UI.Sprite[] LogoFrames =
     [
@@ -162,6 +165,14 @@ public static partial class MenuScene
         var beacon = logo.Object.Add<GifPlayer>();
         beacon.frames = LogoFrames;
         beacon.frameTime = 0.4f;
+        // The logo's swing waits, its animator off, until the menu lets it go a moment after it opens.
+        logo.Object.Add<Rig>().Setup(new LogoPoses(), [logo.Transform], isHuman: false);
+        var swing = logo.Object.Add<Animator>();
+        swing.Graph = LogoPoses.Graph();
+        swing.Enabled = false;
+        var logoSwitch = main.Add<AnimEnable>();
+        logoSwitch.MainMenuLogo = swing;
+        logoSwitch.Schedule(nameof(AnimEnable.LogoAnim), LogoDelay);
         Hud.Panel(main, "Column", 60, 280, 280, 420, PanelShade);
         (string Label, Action Do)[] rows =
         [

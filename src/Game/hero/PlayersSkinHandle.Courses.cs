@@ -124,6 +124,37 @@ public partial class PlayersSkinHandle
         HideCourseHud(CarParkingSuccessPannel, CarParkingSkipButton, CarParkingResetButton, CarParkingFailPannel);
     }
 
+    /// <summary>NEXT and RETRY: the same course again, at whatever level it now stands (a finish has raised it).</summary>
+    public void ReplayMegaRamp()
+    {
+        EndMegaRamp();
+        StartMegaRamp();
+    }
+
+    public void ReplayCarParking()
+    {
+        EndCarParking();
+        StartCarParking();
+    }
+
+    /// <summary>SKIP: the level played counts as done and the one after it starts; a level already finished is not
+    /// skipped twice.</summary>
+    public void SkipMegaRamp()
+    {
+        MegaRampCount = (MegaRampCourseShown + 1) % CarHandler.MegaRampLevels;
+        ReplayMegaRamp();
+    }
+
+    public void SkipCarParking()
+    {
+        CarParkingCount = (CarParkingCourseShown + 1) % CarHandler.CarParkingLevels;
+        ReplayCarParking();
+    }
+
+    /// <summary>The level being played, counted from 0; -1 when no course runs.</summary>
+    public int MegaRampLevelPlayed => MegaRampBool ? MegaRampCourseShown : -1;
+    public int CarParkingLevelPlayed => CarParkingBool ? CarParkingCourseShown : -1;
+
     public void MegaRampResetPosition()
     {
         PutBack(RampSpawnVehicle, MegaRampVehiclePoint);
@@ -261,6 +292,9 @@ public partial class PlayersSkinHandle
         if (!course) return;
         foreach (var zone in course!.FindAllInChildren<FinishPointHandler>(includeInactive: true))
         {
+            // Left before the success panel came up: it must not come up later over the city.
+            zone.CancelScheduled(nameof(FinishPointHandler.EnableFInsihPointPannel));
+            zone.CancelScheduled(nameof(FinishPointHandler.EnableFInsihPointPannelCarParking));
             Show(zone.FinishPointCamera, false);
             foreach (var c in zone.FinishPointConfetti) Show(c, false);
         }

@@ -180,7 +180,9 @@ public partial class PlayersSkinHandle
     /// <summary>A super-power unlocked from the phone: power 1 stays unlocked only until the scene loads again.</summary>
     public void ShowGunsVideoAbilities()
     {
+        // The gun goes and the melee HUD comes back; a form's body keeps its flag (putting the gun away clears it).
         UnequipWeapon();
+        if (!BuiltFormActive) Unequip();
         UnlockPower(AbiltitesRecount);
         Show(AbilitiesRecountPannel, false);
         Show(MobileCanvas, false);

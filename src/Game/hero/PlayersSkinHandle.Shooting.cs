@@ -8,6 +8,10 @@ public partial class PlayersSkinHandle
     public const int BottleGun = 10;
     public const int DuckGun = 15;
 
+    // The level is accepted before the rides are left, and leaving a ride puts the hero where the ride stood (the
+    // crocodile even on the beach): the hero is then taken back to the range.
+    const int BottleRangeLocation = 3, DuckRangeLocation = 4;
+
     /// <summary>Code 19, the bottle kiosk's offer.</summary>
     void GrantBottleShooting()
     {
@@ -60,7 +64,7 @@ public partial class PlayersSkinHandle
 
     public void StartBottleShooting()
     {
-        LeaveRidesForRange();
+        if (LeaveRidesForRange()) BackToRange(BottleRangeLocation);
         BottleShootingBool = true;
         HideOffersForRange();
         DesignEvent("BottleShooting");
@@ -68,33 +72,69 @@ public partial class PlayersSkinHandle
 
     public void StartDuckShooting()
     {
-        LeaveRidesForRange();
+        if (LeaveRidesForRange()) BackToRange(DuckRangeLocation);
         DuckShootingBool = true;
         HideOffersForRange();
         DesignEvent("StartDuckShooting");
     }
 
     // Each form is left only when it is on: leaving one that is not there would restore a hero that never left.
-    void LeaveRidesForRange()
+    // The range plays on foot, so the sea rides are left for real rather than only hidden: a hidden boat or
+    // crocodile with its flag still up would keep the hero from ever being given back at the end.
+    bool LeaveRidesForRange()
     {
+        bool rode = GorillaSpawnBool || DuckModelSpawnBool || BuffaloSpawnBool || SpwanRobotBool || SpwanDinoBool || BoatSpawnBool
+            || CrocodileSpawnBool || HelicopterSpawnBool || MotorbikeBool || (_UIManager && _UIManager!.EnterCarBool && _UIManager.CurrentDrexCar && !Flying);
+        if (GorillaSpawnBool)
+        {
+            DisableSpwanGorilla();
+            Show(GorillaCanvas, false);
+            ShowKitCamera();
+            Show(InstantiatedGorilla, false);
+        }
+        if (DuckModelSpawnBool)
+        {
+            DisableSpawnDuckModel();
+            Show(DuckModelCanvas, false);
+            ShowKitCamera();
+            Show(InstantiatedDuckModel, false);
+        }
         if (BuffaloSpawnBool)
         {
             Show(BuffaloCanvas, false);
-            if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
+            ShowKitCamera();
             DisableSpwanBull();
         }
         if (SpwanRobotBool)
         {
             Show(RobotCanvas, false);
-            if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
+            ShowKitCamera();
             DisableSpwanRobot();
         }
-        if (BoatSpawnBool) Show(InstantiatedBoat, false);
+        if (SpwanDinoBool)
+        {
+            Show(DinoCanvas, false);
+            ShowKitCamera();
+            DisableSpwanDino();
+        }
+        if (BoatSpawnBool)
+        {
+            Show(InstantiatedBoat, false);
+            DisableSpwanBoat();
+        }
         if (CrocodileSpawnBool)
         {
             Show(CrocodileCanvas, false);
             Show(CrocodileCamera, false);
             Show(InstantiatedCrocodile, false);
+            DisableSpwanCrocodile();
+        }
+        if (HelicopterSpawnBool)
+        {
+            Show(HelicopterCanvas, false);
+            Show(HelicopterCamera, false);
+            Show(InstantiatedHelicopter, false);
+            DisableSpwanHelicopter();
         }
         // Only a car really driven is left: the fly button's flight sets the car flag too, with no car under it.
         if (_UIManager && _UIManager!.EnterCarBool && _UIManager.CurrentDrexCar && !Flying)
@@ -108,11 +148,46 @@ public partial class PlayersSkinHandle
         }
         if (MotorbikeBool)
         {
+            // The rider gets off at once, even half-way onto the seat: hidden with the bike, the hero would stay hidden.
+            var rider = _kxMotorcycleRiderShooter;
+            if (rider) rider!.ExitByForce(false);
             Show(MotorbikePrefab, false);
             Show(MotorCycleCanvas, false);
-            if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
+            ShowKitCamera();
             ExitMotorCycle();
         }
+        return rode;
+    }
+
+    void BackToRange(int location)
+    {
+        Teleport(location);
+        // A car lets the hero out half a second later beside it, and the bike's get-off walks the hero to its side:
+        // once they are done, the hero is put back at the range.
+        Schedule(location == BottleRangeLocation ? nameof(BackToBottleRange) : nameof(BackToDuckRange), BackToRangeCheck);
+    }
+
+    const float BackToRangeCheck = 0.2f;
+
+    bool LeavingARide =>
+        (_UIManager && _UIManager!.IsScheduled(nameof(HeroGame.Vehicles.UIManager.DelayVehicleExit)))
+        || (_kxMotorcycleRiderShooter && _kxMotorcycleRiderShooter!.RiderState != com.quorvant.games.kxMotorcycleRider.StateNone);
+
+    public void BackToBottleRange() => BackTo(BottleShootingBool, BottleRangeLocation, nameof(BackToBottleRange));
+
+    public void BackToDuckRange() => BackTo(DuckShootingBool, DuckRangeLocation, nameof(BackToDuckRange));
+
+    void BackTo(bool on, int location, string again)
+    {
+        if (!on) return;
+        if (LeavingARide) { Schedule(again, BackToRangeCheck); return; }
+        var to = location < teleportLocations.Length ? teleportLocations[location] : null;
+        if (to && SelectedPlayer) SelectedPlayer!.Transform.SetPositionAndRotation(to!.Position, to.Rotation);
+    }
+
+    void ShowKitCamera()
+    {
+        if (_HeroCamera) _HeroCamera!.Object.SetActive(true);
     }
 
     void HideOffersForRange()

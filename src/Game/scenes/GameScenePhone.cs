@@ -34,6 +34,26 @@ public static class GameScenePhone
         Close(hub.MegaRampPannel, hub.DisableMegaRampLevel);
         Close(hub.CarParkingPannel, hub.DisableCarParkingLevel);
         hud.Object.GetOrAdd<PauseAndPhoneKeys>().hub = hub;
+        PadMenu(hub, hud);
+    }
+
+    // The pause menu on the pad: the D-pad moves a highlight over its buttons, A presses, B resumes. It lives on the
+    // panel, so it costs nothing while the game runs; under the loading cover or an ad it waits.
+    static void PadMenu(PlayersSkinHandle hub, GameHud hud)
+    {
+        var pause = hub.PausePannel;
+        if (!pause) return;
+        var nav = pause!.Add<HeroGame.Flow.MenuNavigator>();
+        nav.padOnly = true;
+        nav.Modals.Add(pause);
+        var resume = hud.Button("ResumeButton");
+        if (resume) nav.Preferred.Add(resume!);
+        nav.Idle = () => (hub.LoadingPannel && hub.LoadingPannel!.ActiveInHierarchy) || HeroGame.Kits.Adwick.AdwickSdk.IsShowingFullScreen;
+        nav.Back = () =>
+        {
+            hub.ResumeGame();
+            return true;
+        };
     }
 
     // The places list takes the hero to each teleport location, in the same order.
@@ -88,7 +108,7 @@ public sealed class PauseAndPhoneKeys : Script
         var h = hub!;
         // While the loading cover is up an ad placeholder may be taking Esc for itself.
         bool covered = h.LoadingPannel && h.LoadingPannel!.ActiveSelf;
-        if (!covered && (Input.KeyDown(KeyCode.Escape) || Input.PadButtonDown("Menu")))
+        if (!covered && (Input.KeyDown(KeyCode.Escape) || Input.MenuPadButtonDown("Menu")))
         {
             if (h.PausePannel && h.PausePannel!.ActiveSelf) h.ResumeGame();
             else h.PauseGame();

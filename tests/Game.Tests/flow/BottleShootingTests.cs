@@ -3,10 +3,13 @@ using HeroGame.Hero;
 using HeroGame.Scenes;
 using HeroGame.Tests.Scenes;
 using HeroEngine;
+using HeroEngine.Input;
+using HeroGame.Vehicles;
 
 namespace HeroGame.Tests.Flow;
 
-/// <summary>The bottle range in the city: levels placed from the stored index, bottles counted once, the index raised on success.</summary>
+/// <summary>The bottle range in the city: levels placed from the stored index, bottles counted once, the index raised on
+/// success; and what both ranges share: the entry from any body, the keys and pad buttons, the ways out.</summary>
 public sealed class BottleShootingTests
 {
     static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
@@ -78,6 +81,7 @@ public sealed class BottleShootingTests
         first.DestroyBottle();
         Assert.Equal(1, Game.destroyedBottles);
         Assert.Equal("Destroyed: 1 / 3", Game.destroyedBottlesText!.Value);
+        Assert.Equal((1f, 3f), (Game.progressBarSlider!.Value, Game.progressBarSlider.Max));
         BreakAll();
         Assert.Equal(3, Game.destroyedBottles);
         Game.OnBottleDestroyed(shot);
@@ -163,5 +167,185 @@ public sealed class BottleShootingTests
         Assert.False(Hub.BottleShootingBool);
         Assert.Null(Game.currentLevel);
         Assert.True(kiosk.ActiveSelf);
+    }
+
+    /// <summary>The hero's body when a range is taken: on foot, in a form, on a ride or driving.</summary>
+    public enum Body { Foot, Robot, Buffalo, Dino, Gorilla, DuckModel, Bike, Car, Helicopter, Boat, Crocodile }
+
+    static void Take(Body body)
+    {
+        // The powers' own start-up camera reset lands a second in; a form taken before it would be undone.
+        Seconds(1.2f);
+        var ui = Hub._UIManager!;
+        switch (body)
+        {
+            case Body.Robot: Offer(KioskOffer.Robot, "Robot A"); break;
+            case Body.Buffalo: Offer(KioskOffer.Bull, "Buffalo"); break;
+            case Body.Dino: Offer(KioskOffer.Dino, "Dino B"); break;
+            case Body.Gorilla: Offer(KioskOffer.Gorilla, "Gorilla"); break;
+            case Body.DuckModel: Offer(KioskOffer.Duck, "Duck model"); break;
+            case Body.Helicopter: Offer(KioskOffer.Helicopter, "Helicopter 0"); break;
+            case Body.Boat: Offer(KioskOffer.Boat, "Boat 0"); break;
+            case Body.Bike: Hub.EnterMotoBike(); break;
+            case Body.Crocodile:
+                Hub.CrocodileCount = 1;
+                Hub.RewardVideo_SpawnCrocodile = true;
+                Hub.SpawnCrocodile();
+                break;
+            case Body.Car:
+                var parked = EngineObject.Find("Kiosk Car mission")!.Transform.Find(PlayersSkinHandle.MissionCarName)!;
+                ui.TraficCarPos = parked;
+                ui.DREXTraficCarModel = parked.Object.Get<TrafficCarSpawner>()!.NewTrafficCar;
+                ui.EnterTraficCar();
+                break;
+        }
+        Seconds(1f);
+    }
+
+    static void Offer(KioskOffer offer, string kiosk)
+    {
+        Hub.OpenOffer(offer, EngineObject.Find("Kiosk " + kiosk)!.Get<DummyRobots>()!);
+        Hub.WatchVideoReward();
+    }
+
+    static bool Riding => Hub.SpwanRobotBool || Hub.BuffaloSpawnBool || Hub.SpwanDinoBool || Hub.GorillaSpawnBool || Hub.DuckModelSpawnBool
+        || Hub.MotorbikeBool || Hub.HelicopterSpawnBool || Hub.BoatSpawnBool || Hub.CrocodileSpawnBool || Hub._UIManager!.EnterCarBool;
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(HeroKitCity.Flat(a, false), HeroKitCity.Flat(b, false)) < 1.5f;
+
+    [Theory]
+    [InlineData(Body.Foot, false)]
+    [InlineData(Body.Robot, false)]
+    [InlineData(Body.Buffalo, true)]
+    [InlineData(Body.Dino, false)]
+    [InlineData(Body.Gorilla, true)]
+    [InlineData(Body.DuckModel, false)]
+    [InlineData(Body.Bike, false)]
+    [InlineData(Body.Bike, true)]
+    [InlineData(Body.Car, false)]
+    [InlineData(Body.Car, true)]
+    [InlineData(Body.Helicopter, false)]
+    [InlineData(Body.Boat, true)]
+    [InlineData(Body.Crocodile, false)]
+    [InlineData(Body.Crocodile, true)]
+    public void WhateverTheHeroIsIn_TheRangeIsPlayedOnFootAtTheRange_AndLeavingGivesTheHeroBackWithItsPowerButtons(Body body, bool ducks)
+    {
+        using var city = City();
+        Take(body);
+        Assert.Equal(body != Body.Foot, Riding);
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        var hero = Hub.SelectedPlayer!;
+        Assert.False(Riding);
+        Assert.True(hero.ActiveInHierarchy);
+        Assert.Null(hero.Transform.Parent);
+        Assert.True(Near(hero.Transform.Position, CityMarkers.Teleports[ducks ? 4 : 3].At), $"hero at {hero.Transform.Position}");
+        Assert.NotNull(ducks ? DuckShootingGameManager.Instance!.currentLevel : Game.currentLevel);
+        Assert.False(Hub.LazerEyeButton!.ActiveSelf);
+        Assert.False(Hub.IngameBikeButton!.ActiveSelf);
+
+        if (ducks) DuckShootingGameManager.Instance!.LeaveDuckShooting(); else Game.LeaveBottleShooting();
+        Seconds(0.5f);
+        Assert.False(Riding);
+        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
+        Assert.True(hero.ActiveInHierarchy);
+        Assert.True(Hub.PlayerCanvas!.ActiveSelf);
+        Assert.True(Near(hero.Transform.Position, CityMarkers.Teleports[2].At));
+        Assert.False(Hub.EquipGunBool);
+        foreach (var button in new[] { Hub.LazerEyeButton, Hub.ThunderClapButton, Hub.PlayerGunsButton, Hub.PlayerAbilititesButton,
+                     Hub.IngameBikeButton, Hub.IngameCarButton })
+            Assert.True(button!.ActiveSelf, button.Name);
+    }
+
+    static void Press(KeyCode key, string pad, bool onPad)
+    {
+        if (onPad) InputDevice.SetPad(pad, true);
+        else InputDevice.Set(key, true);
+        HeroKitCity.Tick(1);
+        if (onPad) InputDevice.SetPad(pad, false);
+        else InputDevice.Set(key, false);
+        HeroKitCity.Tick(1);
+    }
+
+    static void ClearLevel(bool ducks)
+    {
+        if (ducks)
+            foreach (var d in DuckShootingGameManager.Instance!.currentLevelManager!.ducks.ToArray())
+            {
+                if (d) d.Get<Duck>()!.DestroyDuck();
+            }
+        else BreakAll();
+        HeroKitCity.Tick(1);
+    }
+
+    [Theory]
+    [InlineData(false, false, "NextButton")]
+    [InlineData(true, true, "NextButton")]
+    [InlineData(false, true, "RestartButton")]
+    [InlineData(true, false, "RestartButton")]
+    [InlineData(false, false, "SkipButton")]
+    [InlineData(true, true, "SkipButton")]
+    [InlineData(false, true, "ExitButton")]
+    [InlineData(true, false, "ExitButton")]
+    public void WithoutTheMouse_ARangeIsTakenPlayedToItsSuccessPanel_AndThePanelsButtonsAnswerTheirKeys(bool ducks, bool onPad, string button)
+    {
+        using var city = City();
+        InputDevice.ReleaseAll();
+        var kiosk = EngineObject.Find(ducks ? "Kiosk Ducks" : "Kiosk Bottles")!;
+        Hub.OpenKiosk(kiosk);
+        Press(KeyCode.E, "A", onPad);
+        Assert.True(ducks ? Hub.DuckShootingBool : Hub.BottleShootingBool);
+        Seconds(2.1f);
+        ClearLevel(ducks);
+        Seconds(5.1f);
+        var panel = EngineObject.FindFirst<GameHud>()!.Lookup("successPanel")!;
+        Assert.True(panel.ActiveSelf);
+        var (_, key, pad) = MissionsSetup.SuccessKeys.First(k => k.Button == button);
+        Press(key, pad, onPad);
+        Seconds(2.1f);
+        bool stays = button is "NextButton" or "RestartButton";
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(stays, ducks ? Hub.DuckShootingBool : Hub.BottleShootingBool);
+        if (stays)
+        {
+            // Both place the level after the one just cleared.
+            if (ducks) Assert.Equal(DuckRange.KillsPerLevel[1], DuckShootingGameManager.Instance!.totalDucks);
+            else Assert.Equal(BottleRange.BottlesPerLevel[1], Game.totalBottles);
+            return;
+        }
+        Assert.True(kiosk.ActiveSelf);
+        Assert.True(Hub.LazerEyeButton!.ActiveSelf);
+        // EXIT puts the gun away and gives back the HUD the level put away; SKIP leaves both as they are.
+        Assert.Equal(button == "SkipButton", Hub.EquipGunBool);
+        Assert.Equal(button == "ExitButton", Hub.IngameCarButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void LeavingMidLevel_ByBackspaceOrThePadsView_KeepsTheStoredLevel_AndTheHeroCarriesOnInTheCity(bool ducks, bool onPad)
+    {
+        using var city = ducks ? new HeroKitCity((DuckShootingGameManager.LevelKey, 1)) : City(1);
+        if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
+        InputDevice.ReleaseAll();
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        if (ducks) DuckShootingGameManager.Instance!.currentLevelManager!.ducks[0].Get<Duck>()!.DestroyDuck();
+        else Game.currentLevelManager!.bottles[0].Get<Bottle>()!.DestroyBottle();
+        Press(KeyCode.Backspace, "View", onPad);
+        Seconds(0.5f);
+        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
+        Assert.Null(ducks ? DuckShootingGameManager.Instance!.currentLevel : Game.currentLevel);
+        Assert.Equal(1, Prefs.GetInt(ducks ? DuckShootingGameManager.LevelKey : BottleShootingGameManager.LevelKey, -1));
+        Assert.True(Near(city.Position, CityMarkers.Teleports[2].At));
+        Assert.True(Hub.LazerEyeButton!.ActiveSelf);
+        Assert.False(Hub.EquipGunBool);
+        // The next visit plays the same level again, from nothing.
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        if (ducks) Assert.Equal((DuckRange.KillsPerLevel[1], 0), (DuckShootingGameManager.Instance!.totalDucks, DuckShootingGameManager.Instance.destroyedDucks));
+        else Assert.Equal((BottleRange.BottlesPerLevel[1], 0), (Game.totalBottles, Game.destroyedBottles));
     }
 }

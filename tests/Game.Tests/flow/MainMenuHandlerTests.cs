@@ -194,4 +194,30 @@ public sealed class MainMenuHandlerTests
         f.Tick(2);
         Assert.Equal(1, HeroVariants.FromPreferences().Hero);
     }
+
+    [Fact]
+    public void TheLogoStandsStill_UntilTheMenuLetsItsAnimatorGo_ThenSwings()
+    {
+        using var f = new FlowFixture();
+        Menu(f);
+        var logo = EngineObject.Find("Logo")!;
+        var swing = logo.Get<HeroEngine.Animation.Animator>()!;
+        var still = logo.Transform.LocalRotation;
+        Assert.False(swing.Enabled);
+        f.Tick(20);
+        Assert.Equal(still, logo.Transform.LocalRotation);
+        f.Seconds(MenuScene.LogoDelay);
+        Assert.True(swing.Enabled);
+        var angles = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            f.Tick(10);
+            var q = logo.Transform.LocalRotation;
+            angles.Add(2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI);
+        }
+        // To and fro about the upright logo, within its swing.
+        Assert.Contains(angles, a => a > 5f);
+        Assert.Contains(angles, a => a < -5f);
+        Assert.All(angles, a => Assert.InRange(a, -LogoPoses.SwingDegrees - 0.5f, LogoPoses.SwingDegrees + 0.5f));
+    }
 }

@@ -7,6 +7,7 @@ using HeroEngine;
 using HeroEngine.Input;
 using HeroEngine.Physics;
 using HeroGame.Kits.CarPhysics;
+using HeroEngine.UI;
 
 namespace HeroGame.Tests.Hero;
 
@@ -265,5 +266,212 @@ public sealed class CourseTests
         Hub.DisableCarParkingLevel();
         Assert.False(Hub.CarParkingPannel.ActiveSelf);
         Assert.False(Hub.CarParkingBool);
+    }
+
+    static bool Playing(bool ramp) => ramp ? Hub.MegaRampBool : Hub.CarParkingBool;
+    static int Count(bool ramp) => ramp ? Hub.MegaRampCount : Hub.CarParkingCount;
+    static SceneObject? Car(bool ramp) => ramp ? Hub.RampSpawnVehicle : Hub.CarParkingSpawnVehicle;
+    static SceneObject Course(bool ramp, int level) => (ramp ? Hub.MegaRamps[level] : Hub.CarParking[level])!;
+
+    static SceneObject CourseHud(bool ramp) => (ramp ? Hub.MegaRampSkipButton : Hub.CarParkingSkipButton)!.Transform.Parent!.Object;
+
+    static void Start(bool ramp, int level)
+    {
+        if (ramp) { Hub.MegaRampCount = level; Hub.StartMegaRamp(); }
+        else { Hub.CarParkingCount = level; Hub.StartCarParking(); }
+        HeroKitCity.Tick();
+    }
+
+    static void Click(SceneObject? holder, string name)
+    {
+        var found = holder!.FindAllInChildren<Button>(includeInactive: true).First(b => b.Object.Name == name);
+        Assert.True(found.Object.ActiveInHierarchy, name + " is on screen");
+        found.Click();
+    }
+
+    // The level's finish zone or a fail zone (the ramp's floor, a parking cone) touched by the course car.
+    static void Touch(bool ramp, int level, string tag)
+    {
+        var holder = ramp ? Course(ramp, level).Transform.Parent!.Object : Course(ramp, level);
+        var zone = holder.FindAllInChildren<Collider>(includeInactive: true)
+            .First(c => c.Object.CompareTag(tag) && (tag != CarHandler.FinishTag || c.Object.Transform.IsChildOf(Course(ramp, level).Transform)));
+        Car(ramp)!.Get<CarHandler>()!.OnTriggerBegin(zone);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void FullGasOffTheTower_ClearsEveryLevelsGap(int level)
+    {
+        using var city = new HeroKitCity();
+        Start(true, level);
+        Assert.True(Drive(() => Hub.MegaRampCount != level || Hub.MegaRampFailPannel!.ActiveSelf, 900));
+        Assert.False(Hub.MegaRampFailPannel!.ActiveSelf, "the car came down short of the deck");
+        Assert.Equal((level + 1) % CarHandler.MegaRampLevels, Hub.MegaRampCount);
+    }
+
+    [Fact]
+    public void CoastingOffTheTower_FallsShortOfTheFarthestDeck_AndRetryPutsAFreshCarOnTheStart()
+    {
+        using var city = new HeroKitCity();
+        Start(true, 4);
+        Drive(() => false, 150);
+        InputDevice.Set(KeyCode.S, true);
+        HeroKitCity.Tick(100);
+        InputDevice.Set(KeyCode.S, false);
+        var car = Hub.RampSpawnVehicle!;
+        for (int i = 0; i < 600 && !Hub.MegaRampFailPannel!.ActiveSelf; i++) HeroKitCity.Tick();
+        Assert.True(Hub.MegaRampFailPannel!.ActiveSelf);
+        Assert.Equal(4, Hub.MegaRampCount);
+        Assert.False(Ui.DREX_Canvas!.ActiveSelf);
+        Assert.True(Hub.IsScheduled(nameof(PlayersSkinHandle.LoadingPannelDIsable)), "a fail takes a break");
+        Click(Hub.MegaRampFailPannel, "RestartButton");
+        HeroKitCity.Tick();
+        Assert.False(car);
+        Assert.False(Hub.MegaRampFailPannel.ActiveSelf);
+        Assert.True(Ui.DREX_Canvas.ActiveSelf);
+        Assert.True(Hub.MegaRamps[4]!.ActiveSelf);
+        Assert.True(Vector3.Distance(Hub.RampSpawnVehicle!.Transform.Position, Hub.MegaRampVehiclePoint!.Position) < 0.5f);
+    }
+
+    public const int Left = -1;
+
+    // What each course button does to the level: a finish has already raised it, a fail has not, a skip counts the
+    // level played as done (once), leaving keeps it for the next visit; the count wraps after the last level.
+    [Theory]
+    [InlineData(true, 1, CarHandler.FinishTag, "NextButton", 2, 2)]
+    [InlineData(true, 4, CarHandler.FinishTag, "NextButton", 0, 0)]
+    [InlineData(true, 2, CarHandler.FailTag, "RestartButton", 2, 2)]
+    [InlineData(true, 2, CarHandler.FailTag, "ExitButton", Left, 2)]
+    [InlineData(true, 3, CarHandler.FinishTag, "ExitButton", Left, 4)]
+    [InlineData(true, 1, CarHandler.FinishTag, "MegaRampSkipButton", 2, 2)]
+    [InlineData(true, 3, "", "MegaRampSkipButton", 4, 4)]
+    [InlineData(true, 4, "", "MegaRampSkipButton", 0, 0)]
+    [InlineData(true, 3, "", "MegaRampLeaveButton", Left, 3)]
+    [InlineData(false, 5, CarHandler.FinishTag, "NextButton", 0, 0)]
+    [InlineData(false, 0, CarHandler.FailTag, "RestartButton", 0, 0)]
+    [InlineData(false, 4, CarHandler.FailTag, "ExitButton", Left, 4)]
+    [InlineData(false, 5, "", "CarParkingSkipButton", 0, 0)]
+    [InlineData(false, 2, "", "CarParkingLeaveButton", Left, 2)]
+    public void EachCourseButton_PlaysOnRetriesSkipsOrLeaves_WithTheLevelWhereItBelongs(bool ramp, int level, string touched, string button, int playing, int count)
+    {
+        using var city = new HeroKitCity();
+        Start(ramp, level);
+        if (touched != "") Touch(ramp, level, touched);
+        Seconds(3.1f);
+        var success = ramp ? Hub.MegaRampSuccessPannel : Hub.CarParkingSuccessPannel;
+        var fail = ramp ? Hub.MegaRampFailPannel : Hub.CarParkingFailPannel;
+        Assert.Equal(touched == CarHandler.FinishTag, success!.ActiveSelf);
+        Assert.Equal(touched == CarHandler.FailTag, fail!.ActiveSelf);
+        var old = Car(ramp)!;
+        var holder = button.EndsWith("Button") && !button.StartsWith(ramp ? "MegaRamp" : "CarParking")
+            ? (touched == CarHandler.FinishTag ? success : fail)
+            : CourseHud(ramp);
+        Click(holder, button);
+        HeroKitCity.Tick(2);
+        Assert.False(old, "the old course car is gone");
+        Assert.Equal(count, Count(ramp));
+        Assert.False(success.ActiveSelf);
+        Assert.False(fail.ActiveSelf);
+        var levels = ramp ? Hub.MegaRamps : Hub.CarParking;
+        if (playing == Left)
+        {
+            Assert.False(Playing(ramp));
+            Assert.All(levels, l => Assert.False(l!.ActiveSelf));
+            Assert.True(Hub.SelectedPlayer!.ActiveSelf);
+            Assert.True(Hub.PlayerCanvas!.ActiveSelf);
+            Assert.False(Ui.DREX_Canvas!.ActiveSelf);
+            return;
+        }
+        Assert.True(Playing(ramp));
+        Assert.Equal(playing, ramp ? Hub.MegaRampLevelPlayed : Hub.CarParkingLevelPlayed);
+        Assert.Equal([playing], Enumerable.Range(0, levels.Length).Where(i => levels[i]!.ActiveSelf));
+        Assert.True(Ui.DREX_Canvas!.ActiveSelf);
+        var start = ramp ? Hub.MegaRampVehiclePoint! : Hub.CarParkingVehiclePoints[playing]!;
+        Assert.True(Vector3.Distance(Car(ramp)!.Transform.Position, start.Position) < 0.5f);
+        var label = CourseHud(ramp).FindAllInChildren<Text>(includeInactive: true).First(t => t.Object.Name == (ramp ? "MegaRamp" : "CarParking") + "LevelText");
+        Assert.Equal($"LEVEL {playing + 1} / {(ramp ? CarHandler.MegaRampLevels : CarHandler.CarParkingLevels)}", label.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingDuringTheFinishCelebration_BringsNoSuccessPanelUpLater(bool ramp)
+    {
+        using var city = new HeroKitCity();
+        Start(ramp, 0);
+        Touch(ramp, 0, CarHandler.FinishTag);
+        if (ramp) Hub.EndMegaRamp(); else Hub.EndCarParking();
+        Seconds(3.5f);
+        Assert.False((ramp ? Hub.MegaRampSuccessPannel : Hub.CarParkingSuccessPannel)!.ActiveSelf);
+        Assert.True(Hub.SelectedPlayer!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingMidwayFromATakenCar_GivesTheCarItsHudAndExitBack(bool ramp)
+    {
+        using var city = new HeroKitCity();
+        var taken = EngineObject.Instantiate(Hub.MegaRampVehicles[0]!, Hub.SelectedPlayer!.Transform.Position + new Vector3(4f, 1f, 0f), Quaternion.Identity);
+        taken.SetActive(true);
+        Ui.LastInstantiatedTrafficCarModel = taken;
+        Ui.enter();
+        HeroKitCity.Tick(2);
+        Start(ramp, 1);
+        Assert.False(taken.ActiveSelf);
+        Drive(() => false, 60);
+        if (ramp) Hub.EndMegaRamp(); else Hub.EndCarParking();
+        Assert.True(taken.ActiveSelf);
+        Assert.True(Ui.EnterCarBool);
+        Assert.True(Ui.DREX_Canvas!.ActiveSelf);
+        Assert.True(Ui.DREXCarExitButton!.ActiveSelf);
+        Assert.False(Hub.SelectedPlayer.ActiveSelf, "the hero stays in the car");
+    }
+
+    static void Press(KeyCode key)
+    {
+        InputDevice.Set(key, true);
+        HeroKitCity.Tick();
+        InputDevice.Set(key, false);
+        HeroKitCity.Tick();
+    }
+
+    // The same course from the keyboard: the offer taken with E, then the keys on the course and its panels.
+    [Theory]
+    [InlineData(true, "", KeyCode.N, 2, 2)]
+    [InlineData(false, "", KeyCode.Q, Left, 1)]
+    [InlineData(true, "", KeyCode.Backspace, Left, 1)]
+    [InlineData(true, CarHandler.FinishTag, KeyCode.Return, 2, 2)]
+    [InlineData(false, CarHandler.FailTag, KeyCode.Return, 1, 1)]
+    [InlineData(false, CarHandler.FinishTag, KeyCode.Q, Left, 2)]
+    public void TheCourseKeys_TakeTheOffer_AndPlayOnSkipOrLeave(bool ramp, string touched, KeyCode key, int playing, int count)
+    {
+        using var city = new HeroKitCity();
+        if (ramp) Hub.MegaRampCount = 1; else Hub.CarParkingCount = 1;
+        var offer = ramp ? Hub.MegaRampPannel! : Hub.CarParkingPannel!;
+        offer.SetActive(true);
+        Hub.RewardCount = ramp ? 21 : 20;
+        Press(KeyCode.E);
+        Assert.True(Playing(ramp));
+        if (touched != "") Touch(ramp, 1, touched);
+        Seconds(3.1f);
+        Hub.LoadingPannel!.SetActive(false); // the break's ad placeholder, closed
+        Press(key);
+        Assert.Equal(count, Count(ramp));
+        Assert.Equal(playing, ramp ? Hub.MegaRampLevelPlayed : Hub.CarParkingLevelPlayed);
+    }
+
+    [Fact]
+    public void TheResetKey_PutsTheCarBackOnTheStart()
+    {
+        using var city = new HeroKitCity();
+        Start(false, 0);
+        Drive(() => false, 100);
+        Press(KeyCode.T);
+        Assert.True(Vector3.Distance(Hub.CarParkingSpawnVehicle!.Transform.Position, Hub.CarParkingVehiclePoints[0]!.Position) < 0.5f);
     }
 }

@@ -113,6 +113,13 @@ public sealed class PhoneEntryTests
         Assert.True(TimerRestarted && BreakTaken);
         if (name != null) Assert.True(Sent(city, name));
         else Assert.DoesNotContain(city.Logs.Entries, e => e.Message.StartsWith("Analytics event PR_Mobile", StringComparison.Ordinal));
+        if (index >= Hub.Crocodile.Length) return;
+        // The chosen animal is out and the player rides it, the phone gone.
+        Assert.True(Hub.CrocodileSpawnBool);
+        Assert.Same(Hub.Crocodile[index], Hub.InstantiatedCrocodile);
+        Assert.True(Hub.InstantiatedCrocodile!.ActiveSelf);
+        Assert.False(Hub.SelectedPlayer!.ActiveSelf);
+        Assert.False(Hub.MobileCanvas!.ActiveSelf);
     }
 
     [Theory]
@@ -122,14 +129,54 @@ public sealed class PhoneEntryTests
     public void TheOtherLists_SendTheirEvents(string list, int index, string name)
     {
         using var city = City();
+        Hub.ActiveMobilePannel();
         switch (list)
         {
-            case "boat": Hub.SelectMobileBoat(index); Assert.Equal(index, Hub.BoatCount); break;
-            case "helicopter": Hub.SelectMobileHelicopter(index); Assert.Equal(index, Hub.HelicopterCount); break;
-            default: Hub.MobileRobotCount(index); Assert.Equal(index, Hub.RobotCount); break;
+            case "boat":
+                Hub.SelectMobileBoat(index);
+                Assert.Equal(index, Hub.BoatCount);
+                Assert.True(Hub.BoatSpawnBool);
+                Assert.Same(Hub.Boat[index], Hub.InstantiatedBoat);
+                Assert.True(Hub.InstantiatedBoat!.ActiveSelf);
+                break;
+            case "helicopter":
+                Hub.SelectMobileHelicopter(index);
+                Assert.Equal(index, Hub.HelicopterCount);
+                Assert.True(Hub.HelicopterSpawnBool);
+                Assert.Same(Hub.Helicopter[index], Hub.InstantiatedHelicopter);
+                Assert.True(Hub.InstantiatedHelicopter!.ActiveSelf);
+                break;
+            default:
+                Hub.MobileRobotCount(index);
+                Assert.Equal(index, Hub.RobotCount);
+                break;
         }
         Assert.True(Sent(city, name));
         Assert.Equal(list != "robot", BreakTaken);
+        Assert.Equal(list != "robot", TimerRestarted);
+        // A ride leaves the hero's body behind and the phone closed; the robot count only remembers the choice.
+        Assert.Equal(list == "robot", Hub.SelectedPlayer!.ActiveSelf);
+        Assert.Equal(list == "robot", Hub.MobileCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASuperPowerFromThePhone_PutsTheGunAway_ButLeavesARobotItsBody()
+    {
+        using var city = City();
+        Hub.SelectMobileGuns(11);
+        HeroKitCity.Tick(10);
+        Assert.True(Hub.EquipGunBool);
+        Hub.SelectMobileAbilities(2);
+        Assert.False(Hub.EquipGunBool);
+        Assert.True(Hub.PlayerMeleeControls!.ActiveSelf);
+        Assert.False(Hub.PlayerShootingControls!.ActiveSelf);
+
+        Hub.MobileVideoReward(2);
+        HeroKitCity.Tick(5);
+        Assert.True(Hub.SpwanRobotBool);
+        Hub.SelectMobileAbilities(3);
+        Assert.True(Hub.SpwanRobotBool);
+        Assert.Equal(3, Hub.AbilityCounter);
     }
 
     [Fact]

@@ -29,6 +29,16 @@ public sealed class PlayersSkinHandleTimerTests
     [InlineData("BottleShootingBool")]
     [InlineData("SpwanRobotBool")]
     [InlineData("EnterCarBool")]
+    [InlineData("Flying")]
+    [InlineData("DuckShootingBool")]
+    [InlineData("CrocodileSpawnBool")]
+    [InlineData("CrocodileMissionBool")]
+    [InlineData("SpwanDinoBool")]
+    [InlineData("BoatSpawnBool")]
+    [InlineData("GorillaSpawnBool")]
+    [InlineData("DuckModelSpawnBool")]
+    [InlineData("BuffaloSpawnBool")]
+    [InlineData("HelicopterSpawnBool")]
     public void ABusyPlayer_GetsNoPhoneList_AndTheTickReArms(string flag)
     {
         using var city = new HeroKitCity();
@@ -56,6 +66,85 @@ public sealed class PlayersSkinHandleTimerTests
         Assert.True(Hub.IsBusyForPanels());
         Assert.Equal(inForm, Hub.IsInFormOrRide());
         Assert.Equal(mission, Hub.IsMissionRunning());
+    }
+
+    // What one tick does: "list" opens the next phone list, "break" takes the hub's break (the cover lifts 3 s later),
+    // "ad" asks the ad manager straight away (no cover timer), "alternate" moves the ramp offer's turn on, "rearm" only
+    // schedules the next tick.
+    [Theory]
+    [InlineData("", "", "list")]
+    [InlineData("ScrollBool", "", "rearm")]
+    [InlineData("MotorbikeBool", "", "rearm")]
+    [InlineData("Flying", "", "rearm")]
+    [InlineData("DuckShootingBool", "", "rearm")]
+    [InlineData("EnterCarBool,Flying", "", "break")]
+    [InlineData("SpwanRobotBool,Flying", "", "break")]
+    [InlineData("DuckModelSpawnBool,MegaRampBool", "", "ad")]
+    [InlineData("DuckModelSpawnBool,CarParkingBool", "", "ad")]
+    [InlineData("GorillaSpawnBool,CarParkingBool", "", "rearm")]
+    [InlineData("SpwanRobotBool", "", "alternate")]
+    [InlineData("GorillaSpawnBool,BottleShootingBool", "", "break")]
+    [InlineData("BuffaloSpawnBool,DuckShootingBool", "", "break")]
+    [InlineData("HelicopterSpawnBool", "", "alternate")]
+    [InlineData("HelicopterSpawnBool", "heli", "break")]
+    [InlineData("EnterCarBool", "heli", "break")]
+    [InlineData("EnterCarBool", "", "alternate")]
+    [InlineData("BoatSpawnBool", "boat", "break")]
+    [InlineData("BoatSpawnBool", "fish", "alternate")]
+    [InlineData("CrocodileSpawnBool,CrocodileMissionBool", "fish", "break")]
+    [InlineData("CrocodileSpawnBool,CrocodileMissionBool", "", "alternate")]
+    [InlineData("CrocodileSpawnBool", "fish", "alternate")]
+    public void TheBusyTest_ChoosesWhatTheTickDoes(string flags, string running, string outcome)
+    {
+        using var city = new HeroKitCity();
+        var ads = HeroGame.Flow.Services.AdsManagerWrapper.Instance!;
+        ads.ADsDisable = false;
+        var cover = ads.loadingscreen!;
+        cover.SetActive(false);
+        foreach (var f in flags.Split(',', StringSplitOptions.RemoveEmptyEntries)) Set(f, true);
+        if (running == "heli") Hub._HelicopterModeController!.isHelicopterModeActive = true;
+        if (running == "boat") Hub._BoatModeController!.isBoatModeActive = true;
+        if (running == "fish") Hub._FishModeController!.isFishModeActive = true;
+        Hub.CancelScheduled(nameof(PlayersSkinHandle.LoadingPannelDIsable));
+
+        Hub.WaitingLoadingPannel();
+
+        Assert.Equal(outcome == "list", Hub.MobileCarsPannel!.ActiveSelf);
+        Assert.Equal(outcome == "list", Hub.PannelSwitchBool);
+        Assert.Equal(outcome == "break", Hub.IsScheduled(nameof(PlayersSkinHandle.LoadingPannelDIsable)));
+        Assert.Equal(outcome is "break" or "ad", cover.ActiveSelf);
+        Assert.Equal(outcome == "alternate" ? 1 : 0, Hub.RampandParkingCount);
+        Assert.False(Hub.MegaRampPannel!.ActiveSelf);
+        Assert.True(Hub.IsScheduled(nameof(PlayersSkinHandle.WaitingLoadingPannel)));
+    }
+
+    [Fact]
+    public void AFormWithNothingRunning_ShowsTheRampOfferEverySecondTick()
+    {
+        using var city = new HeroKitCity();
+        Set("GorillaSpawnBool", true);
+        var shown = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            Hub.MegaRampPannel!.SetActive(false);
+            Hub.WaitingLoadingPannel();
+            shown.Add(Hub.MegaRampPannel!.ActiveSelf);
+        }
+        Assert.Equal(new[] { false, true, false, true }, shown);
+        Assert.False(AnyListOpen());
+    }
+
+    [Fact]
+    public void OnlyOneTickIsEverPending_HoweverOftenTheTimerIsRestarted()
+    {
+        using var city = new HeroKitCity();
+        Hub.InterstitalTimer = 1f;
+        // In a form with nothing running each tick moves the ramp offer's turn on, so the turn counts the ticks.
+        Set("SpwanRobotBool", true);
+        for (int i = 0; i < 5; i++) Hub.AdWaiting();
+        HeroKitCity.Tick((int)(1.1f / HeroKitCity.Step));
+        Assert.Equal(1, Hub.RampandParkingCount);
+        Assert.False(Hub.MegaRampPannel!.ActiveSelf);
     }
 
     [Fact]
@@ -149,6 +238,25 @@ public sealed class PlayersSkinHandleTimerTests
         Assert.True(Hub.IsScheduled(nameof(PlayersSkinHandle.WaitingLoadingPannel)));
         Hub.ResumeGame();
         Assert.False(Hub.PausePannel!.ActiveSelf);
+        Assert.False(Hub.PauseMediumBanner);
+    }
+
+    [Fact]
+    public void PausePressedTwice_TakesTwoBreaks_AndThePauseKeepsTheRectangleUntilResume()
+    {
+        using var city = new HeroKitCity();
+        Hub.PauseGame();
+        HeroKitCity.Tick((int)(1f / HeroKitCity.Step));
+        Hub.PauseGame();
+        // The first break's cover lifts 5 s after the first press; the second break is still to end then.
+        HeroKitCity.Tick((int)(4.2f / HeroKitCity.Step));
+        Assert.False(Hub.LoadingPannel!.ActiveSelf);
+        Assert.True(Hub.IsScheduled(nameof(PlayersSkinHandle.LoadingPannelDIsable)));
+        HeroKitCity.Tick((int)(1.2f / HeroKitCity.Step));
+        Assert.False(Hub.IsScheduled(nameof(PlayersSkinHandle.LoadingPannelDIsable)));
+        Assert.True(Hub.PauseMediumBanner);
+        Assert.True(Hub.PausePannel!.ActiveSelf);
+        Hub.ResumeGame();
         Assert.False(Hub.PauseMediumBanner);
     }
 

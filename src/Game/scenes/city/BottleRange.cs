@@ -60,5 +60,28 @@ public static class BottleRange
         manager.destroyedBottlesText = hud.Text("destroyedBottlesText");
         manager.successPanel = hud.Lookup("successPanel");
         manager.loadingPanel = hud.Lookup("LoadingPannelWait");
+        var group = manager.bottleCounterUI;
+        if (group) manager.progressBarSlider = HeroEngine.UI.Hud.Slider(group!, "BottlesBar", 20f, 52f, 360f, 8f);
+        manager.destroyBottleParticle = Shards("BottleShards", new Color(0.3f, 0.85f, 0.4f, 1f));
+        manager.destroyBottleSound = HeroEngine.Media.Synth.NoiseBurst("BottleBreak", 0.2f, 0.9f, 30f, 0.6f, seed: 9);
+        manager.confettiSound = HeroEngine.Media.Synth.Sweep("BottleLevelDone", 440f, 880f, 0.6f);
+        RangeHud(manager.extraUIComponents, hud);
     }
+
+    /// <summary>The HUD's quick car and bike calls would drive the hero off mid-level: they are put away while a level runs.</summary>
+    public static void RangeHud(List<SceneObject?> extra, GameHud hud)
+    {
+        extra.Add(hud.Lookup("IngameCarButton"));
+        extra.Add(hud.Lookup("IngameBikeButton"));
+    }
+
+    /// <summary>A short spray of bits where a target breaks.</summary>
+    public static SceneObject Shards(string name, Color colour) => Templates.Get(name).Alive() ?? Templates.Create(name, root =>
+    {
+        var ps = VehicleParts.Puffs(root, "Bits", Vector3.Zero, 80f, 0.12f, colour);
+        ps.Loop = false;
+        ps.Duration = 0.25f;
+        ps.StartSpeed = 3f;
+        ps.ConeAngle = 80f;
+    });
 }

@@ -53,6 +53,12 @@ public static class CityExtras
         var keys = root.Add<CityExtrasKeys>();
         keys.weather = weather;
         keys.fps = fps;
+        if (hud != null)
+        {
+            On(hud, "WeatherButton", keys.NextWeather);
+            On(hud, "RainButton", keys.ToggleRain);
+            On(hud, "FpsButton", keys.ToggleFps);
+        }
         return new Parts(weather, fps, checkpoints, arrow, video);
     }
 
@@ -158,6 +164,12 @@ public static class CityExtras
         return (controller, arrow);
     }
 
+    static void On(GameHud hud, string name, Action action)
+    {
+        var b = hud.Button(name);
+        if (b) b!.OnClick.AddListener(action);
+    }
+
     static SceneObject Child(SceneObject parent, string name)
     {
         var o = new SceneObject(name);
@@ -194,25 +206,38 @@ public class OverPlayer : Script
     }
 }
 
-/// <summary>The desktop keys of the extras: F2 the frame-rate label, F6 day / night / rain in turn, F7 rain on / off;
-/// and the rain's emitter kept over the camera while it rains.</summary>
+/// <summary>The extras' keys and the pause menu's buttons for them: F2 (FPS) the frame-rate label, F6 (WEATHER) day /
+/// night / rain in turn, F7 (RAIN) rain on / off; and the rain's emitter kept over the camera while it rains.</summary>
 public class CityExtrasKeys : Script
 {
     public WeatherManager? weather;
     public Fps? fps;
     public int weatherMode;
 
+    public void NextWeather()
+    {
+        if (!weather) return;
+        weatherMode = (weatherMode + 1) % 3;
+        weather!.ChangeWeather(weatherMode);
+    }
+
+    public void ToggleRain()
+    {
+        if (weather) weather!.ToggleRain();
+    }
+
+    public void ToggleFps()
+    {
+        if (fps) fps!.Enabled = !fps.Enabled;
+    }
+
     public override void Update()
     {
-        if (Input.KeyDown(KeyCode.F2) && fps) fps!.Enabled = !fps.Enabled;
+        if (Input.KeyDown(KeyCode.F2)) ToggleFps();
+        if (Input.KeyDown(KeyCode.F6)) NextWeather();
+        if (Input.KeyDown(KeyCode.F7)) ToggleRain();
         if (weather)
         {
-            if (Input.KeyDown(KeyCode.F6))
-            {
-                weatherMode = (weatherMode + 1) % 3;
-                weather!.ChangeWeather(weatherMode);
-            }
-            if (Input.KeyDown(KeyCode.F7)) weather!.ToggleRain();
             var rain = weather!.rainEffect;
             if (rain && rain!.IsPlaying && Camera.Main is { } cam)
             {

@@ -54,6 +54,14 @@ public static class DuckRange
         manager.destroyedDucksText = hud.Text("destroyedDucksText");
         manager.successPanel = hud.Lookup("successPanel");
         manager.loadingPanel = hud.Lookup("LoadingPannelWait");
+        var group = manager.duckCounterUI;
+        if (group)
+        {
+            manager.progressBarSlider = HeroEngine.UI.Hud.Slider(group!, "DucksBar", 20f, 52f, 270f, 8f);
+            manager.totalDucksText = HeroEngine.UI.Hud.Text(group!, "DuckTotalText", 300f, 42f, 95f, 22f, "", 16f);
+        }
+        manager.destroyDuckParticle = BottleRange.Shards("DuckFeathers", Feathers);
+        BottleRange.RangeHud(manager.extraUIComponents, hud);
         manager.destroyDuckSound = HeroEngine.Media.Synth.NoiseBurst("DuckHit", 0.18f, 0.5f, 25f, 0.6f, seed: 5);
         manager.successSound = HeroEngine.Media.Synth.Sweep("DuckLevelDone", 440f, 880f, 0.6f);
     }

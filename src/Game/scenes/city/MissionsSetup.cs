@@ -75,6 +75,7 @@ public static class MissionsSetup
         var drivable = Templates.Get("RideCar Mission").Alive() ?? Templates.Create("RideCar Mission", root =>
         {
             RideableCarBuilder.Build(root, MissionPaint);
+            root.Add<CarHandler>();
             var ram = root.Add<RamDamage>();
             ram.dealTriggerType = kxVWDealDamage.DealTriggerType.Collider;
             ram.targetLayerMask = ~0;
@@ -93,9 +94,21 @@ public static class MissionsSetup
         parked.Add<TrafficCarSpawner>().NewTrafficCar = drivable;
     }
 
+    /// <summary>The success panel's keys and pad buttons, in the panel's own layout: NEXT, RESTART / SKIP, EXIT.</summary>
+    public static readonly (string Button, KeyCode Key, string Pad)[] SuccessKeys =
+    [
+        ("NextButton", KeyCode.N, "A"), ("RestartButton", KeyCode.B, "X"), ("SkipButton", KeyCode.H, "Y"), ("ExitButton", KeyCode.O, "B"),
+    ];
+
     /// <summary>The one success panel answers for whichever game or mission is on.</summary>
     static void SuccessButtons(PlayersSkinHandle hub, GameHud hud)
     {
+        var keys = hud.Object.GetOrAdd<HudHotkeys>();
+        foreach (var (name, key, pad) in SuccessKeys)
+        {
+            keys.Bind(key, hud.Button(name));
+            keys.Bind(pad, hud.Button(name));
+        }
         void On(string name, Action a)
         {
             var b = hud.Button(name);
@@ -139,7 +152,7 @@ public static class MissionsSetup
         });
     }
 
-    /// <summary>Each range's counter carries a LEAVE button (Backspace), so a level can be left before it is done.</summary>
+    /// <summary>Each range's counter carries a LEAVE button (Backspace, pad View), so a level can be left before it is done.</summary>
     static void LeaveButtons(PlayersSkinHandle hub, GameHud hud)
     {
         var keys = hud.Object.GetOrAdd<HudHotkeys>();
@@ -150,8 +163,17 @@ public static class MissionsSetup
             var b = Hud.Button(g!, "LeaveButton", 410, 10, 100, 44, "LEAVE", new Color(0.85f, 0.25f, 0.2f, 0.9f), null, 18f);
             b.OnClick.AddListener(a);
             keys.Bind(KeyCode.Backspace, b);
+            keys.Bind("View", b);
         }
         Leave("BottleMissionGroup", () => hub._BottleShootingGameManager.Alive()?.LeaveBottleShooting());
         Leave("DuckMissionGroup", () => hub._DuckShootingGameManager.Alive()?.LeaveDuckShooting());
+        // The ranges' offers are taken with E or pad A too, like the ride offers.
+        foreach (var panel in new[] { hub.BottleMissionPannel, hub.DuckMissionPannel })
+        {
+            var watch = panel ? panel!.Transform.Find("WatchVideoButton") : null;
+            var button = watch ? watch!.Object.Get<Button>() : null;
+            keys.Bind(KeyCode.E, button);
+            keys.Bind("A", button);
+        }
     }
 }

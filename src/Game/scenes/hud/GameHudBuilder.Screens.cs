@@ -24,6 +24,11 @@ public static partial class GameHudBuilder
         Button(c, pause, "ResumeButton", 540, 260, 200, 56, "RESUME", true);
         Button(c, pause, "PauseRestartButton", 540, 330, 200, 56, "RESTART", true);
         Button(c, pause, "MainMenuButton", 540, 400, 200, 56, "MAIN MENU", true, Danger);
+        // The weather and the frame-rate label, for those without F6, F7 and F2 (the pad reaches them here too).
+        Button(c, pause, "WeatherButton", 435, 490, 130, 48, "WEATHER", true);
+        Button(c, pause, "RainButton", 575, 490, 130, 48, "RAIN", true);
+        Button(c, pause, "FpsButton", 715, 490, 130, 48, "FPS", true);
+        Hud.Text(pause, "PadHint", 390, 560, 500, 30, "Pad: D-pad and A choose, B or Menu resumes", 18f);
 
         var loadingCanvas = Canvas(c, root, "LoadingCanvas", 20, true);
         var loading = Panel(c, loadingCanvas, "LoadingPannel", 0, 0, 1280, 720, false, new Color(0.02f, 0.03f, 0.05f, 1f));

@@ -11,10 +11,17 @@ namespace HeroGame.Scenes;
 public sealed class HudHotkeys : Script
 {
     readonly List<(KeyCode Key, Button Button)> bindings = new();
+    readonly List<(string Pad, Button Button)> padBindings = new();
 
     public void Bind(KeyCode key, Button? button)
     {
         if (button) bindings.Add((key, button!));
+    }
+
+    /// <summary>The same for a gamepad button, by its input name ("A", "View", ...).</summary>
+    public void Bind(string padButton, Button? button)
+    {
+        if (button) padBindings.Add((padButton, button!));
     }
 
     public override void Update()
@@ -23,6 +30,11 @@ public sealed class HudHotkeys : Script
         {
             var (key, button) = bindings[i];
             if (button && Input.KeyDown(key) && button.Object.ActiveInHierarchy) button.Click();
+        }
+        for (int i = 0; i < padBindings.Count; i++)
+        {
+            var (pad, button) = padBindings[i];
+            if (button && button.Object.ActiveInHierarchy && Input.PadButtonDown(pad)) button.Click();
         }
     }
 }

@@ -56,6 +56,76 @@ public class CityExtrasTests
         Assert.StartsWith("FPS :", fps.label);
         Assert.Equal(0, city.Logs.Count(LogLevel.Error));
     }
+
+    // The pause menu's WEATHER, RAIN and FPS buttons do what F6, F7 and F2 do, clicked or reached with the pad's D-pad
+    // and A; the presses that move the highlight and choose neither take off, board the bike by the start, open the
+    // gun wheel nor change the power.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_menu_turns_the_weather_and_the_frame_rate_label_by_mouse_or_pad(bool pad)
+    {
+        using var city = new HeroKitCity();
+        var hub = HeroGame.Hero.PlayersSkinHandle.Instance!;
+        var hud = EngineObject.FindFirst<GameHud>()!;
+        var weather = EngineObject.FindFirst<WeatherManager>()!;
+        var fps = EngineObject.FindFirst<Fps>(includeInactive: true)!;
+        int power = hub.AbilityCounter;
+        // The pause's own break is checked with the timer; here the placeholder would sit over the menu for a while.
+        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        if (pad) Press(PadButton.Start);
+        else hud.Button("PauseButton")!.Click();
+        HeroKitCity.Tick(2);
+        Assert.True(hub.PausePannel!.ActiveSelf);
+        // Under the loading cover the highlight waits.
+        HeroKitCity.Tick((int)(5.3f / HeroKitCity.Step));
+        Assert.False(hub.LoadingPannel!.ActiveSelf);
+
+        void Choose(string button, params PadButton[] path)
+        {
+            if (!pad)
+            {
+                hud.Button(button)!.Click();
+                return;
+            }
+            foreach (var step in path) Press(step);
+            Assert.Equal(button, hub.PausePannel!.Get<MenuNavigator>()!.Focused?.Object.Name);
+            Press(PadButton.A);
+        }
+
+        // Resume first, then down the column to the weather row's middle: RAIN.
+        Choose("RainButton", PadButton.DPadDown, PadButton.DPadDown, PadButton.DPadDown, PadButton.DPadDown);
+        Assert.True(weather.isRaining);
+        Assert.True(weather.rainEffect!.IsPlaying);
+        Choose("WeatherButton", PadButton.DPadLeft);
+        Assert.Equal(NightSky(), Sky.Shown);
+        Assert.False(weather.rainEffect.IsPlaying);
+        Choose("FpsButton", PadButton.DPadRight, PadButton.DPadRight);
+        Assert.True(fps.Enabled);
+
+        Assert.True(hub.PausePannel!.ActiveSelf);
+        Assert.False(hub.Flying);
+        Assert.False(hub.MotorbikeBool);
+        Assert.False(hub.weaponWheel.Alive()?.ActiveSelf ?? false);
+        Assert.Equal(power, hub.AbilityCounter);
+        if (pad) Press(PadButton.B);
+        else hud.Button("ResumeButton")!.Click();
+        Assert.False(hub.PausePannel!.ActiveSelf);
+        // Back in play the D-pad is the hero's again: right chooses the next power.
+        Press(PadButton.DPadRight);
+        Assert.NotEqual(power, hub.AbilityCounter);
+        Assert.Equal(0, city.Logs.Count(LogLevel.Error));
+    }
+
+    static Color NightSky() => CityExtras.NightSky;
+
+    static void Press(PadButton button)
+    {
+        InputDevice.SetPad(button, true);
+        HeroKitCity.Tick(2);
+        InputDevice.SetPad(button, false);
+        HeroKitCity.Tick(2);
+    }
 }
 
 public class CitySceneryTests

@@ -176,6 +176,7 @@ public sealed class DoorRideHud : Script
         ride.rocketButton.SetActive(false);
         ride.weaponButton.SetActive(false);
         ride.speedometer = canvas.FindInChildren<CarKitSpeedometer>(includeInactive: true);
+        if (ride.speedometer != null) ride.speedometer.follow = hub._UIManager.Alive()?.DREX_Camera;
         var fire = hud.Lookup("CarShootingButton");
         if (fire != null && fire.Get<Button>()) fire.GetOrAdd<CarKitHudPedal>().buttonName = GunName;
         foreach (var hero in heroes)

@@ -187,8 +187,19 @@ public sealed class SeaMissionTests
 
     static void Click(string name) => EngineObject.FindFirst<GameHud>()!.Button(name)!.Click();
 
-    [Fact]
-    public void TheMissionBoat_SailsOnW_AndItsOwnTouchCatchesTheSharkAhead()
+    static void Throttle(string by, bool on)
+    {
+        if (by == "keys") InputDevice.Set(KeyCode.W, on);
+        else if (by == "pad") InputDevice.SetPadAxis("RightTrigger", on ? 1f : 0f);
+        else if (on) VInput.SetButtonDown(HeroGame.Kits.CarPhysics.CarKitPlayerInput.GasButton);
+        else VInput.SetButtonUp(HeroGame.Kits.CarPhysics.CarKitPlayerInput.GasButton);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    [InlineData("HUD gas pedal")]
+    public void TheMissionBoat_SailsOnTheThrottle_AndItsOwnTouchCatchesTheSharkAhead(string by)
     {
         using var city = City();
         Hub.MobileVideoReward(24);
@@ -196,9 +207,9 @@ public sealed class SeaMissionTests
         var shark = Boat.spawnedBoats[0];
         shark.Transform.Position = boat.Transform.Position + boat.Transform.Forward * 14f + new Vector3(0f, -0.5f, 0f);
         var start = boat.Transform.Position;
-        InputDevice.Set(KeyCode.W, true);
+        Throttle(by, true);
         for (int i = 0; i < 250 && Boat.currentBoatsCaught == 0; i++) HeroKitCity.Tick();
-        InputDevice.Set(KeyCode.W, false);
+        Throttle(by, false);
         Assert.True(Vector3.Distance(start, boat.Transform.Position) > 5f, "the boat sails");
         Assert.Equal(1, Boat.currentBoatsCaught);
         Assert.False(shark.ActiveSelf);

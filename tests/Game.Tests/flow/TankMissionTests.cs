@@ -153,6 +153,30 @@ public sealed class TankMissionTests
         Hub.MotorbikeBool = false;
     }
 
+    [Fact]
+    public void TheCarHudsFire_SendsTheTanksShellFlyingIntoTheColumn()
+    {
+        using var city = new HeroKitCity();
+        Hub.EnterTankMission();
+        HeroKitCity.Tick(3);
+        var tank = Hub.TankMissionSpawnVehicle!;
+        var shells = new List<HeroGame.Kits.ThirdPerson.KitProjectile>();
+        tank.Get<HeroGame.Kits.WeaponKit.WeaponKitController>()!.onLaunch.AddListener(shells.Add);
+        HeroEngine.Input.VInput.SetButtonDown(DoorRideHud.GunName);
+        HeroKitCity.Tick(3);
+        HeroEngine.Input.VInput.SetButtonUp(DoorRideHud.GunName);
+        HeroKitCity.Tick(2);
+        var shell = Assert.Single(shells);
+        int hits = 0;
+        shell.onDestroyProjectile.AddListener(_ => hits++);
+        float from = shell.Transform.Position.Z;
+        HeroKitCity.Tick(10);
+        Assert.True(hits == 1 || shell.Transform.Position.Z > from + 5f, "the shell flies off the muzzle");
+        HeroKitCity.Tick(40);
+        Assert.Equal(1, hits);
+        Assert.True(Ring()[0].Get<KitHealthController>()!.currentHealth < 100f, "the first enemy of the column is hit");
+    }
+
     public static TheoryData<string> Cars => new() { "ramp car", "parking car", "tank", "car given back after the ramp" };
 
     [Theory]

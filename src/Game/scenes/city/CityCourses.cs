@@ -562,8 +562,7 @@ public static class CityCourses
     {
         void On(SceneObject? panel, string child, Action a)
         {
-            var t = panel ? panel!.Transform.Find(child) : null;
-            var b = t != null ? t.Object.Get<HeroEngine.UI.Button>() : null;
+            var b = ButtonIn(panel, child);
             if (b) b!.OnClick.AddListener(a);
         }
         void Button(string name, Action a)

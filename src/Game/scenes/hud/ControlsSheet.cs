@@ -32,7 +32,7 @@ public static class ControlsSheet
         ("Crocodile: walk or swim; bite (its target close); leave any animal", "W/S, A/D or stick; left mouse or BITE (X); Q or EXIT (View)"),
         ("Kiosk ride offer (helicopter, sea animal, boat): take it", "E or WATCH VIDEO (A)"),
         ("Kiosk helicopter: fire the nose gun (it swivels onto the traffic below); leave once landed", "left mouse or FIRE (RB); Q or EXIT (View)"),
-        ("Kiosk boat: drive; leave (back on the beach)", "W / S, A / D (RT / LT, left stick); Q or LEAVE (View)"),
+        ("Kiosk boat: drive; leave (back on the beach)", "W / S, A / D, or the GAS, BRAKE, < > pedals (RT / LT, left stick); Q or LEAVE (View)"),
         ("Helicopter: climb / descend, move, turn", "Space / C, W A S D, Q / E (RT / LT, left stick)"),
         ("Airplane: taxi and pitch, roll, yaw", "W / S, A / D, Z / X"),
         ("Airplane: throttle, boost", "R / F, Left Shift (RT / LT)"),

@@ -20,6 +20,7 @@ public sealed class StartSpot : Script
         foreach (var (n, at, _) in CityMarkers.Teleports)
             if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return at;
         if (string.Equals(name, "Tank", StringComparison.OrdinalIgnoreCase)) return CityCourses.ParkedTankSpot + new Vector3(-3.5f, 0.1f, 0f);
+        if (string.Equals(name, "Tank booth", StringComparison.OrdinalIgnoreCase)) return CityCourses.TankBoothSpot + new Vector3(-7f, 0.1f, 0f);
         return null;
     }
 
@@ -28,6 +29,7 @@ public sealed class StartSpot : Script
         foreach (var (n, _) in CityMarkers.Kiosks) yield return n;
         foreach (var (n, _, _) in CityMarkers.Teleports) yield return n;
         yield return "Tank";
+        yield return "Tank booth";
     }
 
     public override void Update()

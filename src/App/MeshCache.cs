@@ -19,6 +19,9 @@ public sealed unsafe class MeshCache
     }
 
     readonly RlMesh[] primitives = new RlMesh[(int)PrimitiveShape.Mesh];
+    // Rounded shapes with half the slices and rings, for parts small on screen: the software renderer shades
+    // every vertex on the drawing thread, and a round part a few dozen pixels across shows no difference.
+    readonly RlMesh[] coarse = new RlMesh[(int)PrimitiveShape.Mesh];
     readonly Matrix4x4[] fixes = new Matrix4x4[(int)PrimitiveShape.Mesh];
     readonly Dictionary<EngineMesh, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
 
@@ -32,9 +35,20 @@ public sealed unsafe class MeshCache
         primitives[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 24);
         fixes[(int)PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
         primitives[(int)PrimitiveShape.Capsule] = Capsule(0.5f, 1f, 24, 8);
+        coarse[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        coarse[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 2f, 12);
+        coarse[(int)PrimitiveShape.Capsule] = Capsule(0.5f, 1f, 12, 4);
     }
 
     public ref readonly RlMesh Primitive(PrimitiveShape shape) => ref primitives[(int)shape];
+
+    /// <summary>True when the shape has a coarse copy (the rounded ones).</summary>
+    public static bool HasCoarse(PrimitiveShape shape) =>
+        shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
+
+    /// <summary>The shape's coarse copy where it has one, else the shape itself.</summary>
+    public ref readonly RlMesh Primitive(PrimitiveShape shape, bool small) =>
+        ref small && HasCoarse(shape) ? ref coarse[(int)shape] : ref primitives[(int)shape];
 
     /// <summary>Local adjustment applied before the object's world matrix.</summary>
     public ref readonly Matrix4x4 ShapeFix(PrimitiveShape shape) => ref fixes[(int)shape];
@@ -196,6 +210,7 @@ public sealed unsafe class MeshCache
     public void Unload()
     {
         foreach (var m in primitives) if (m.VaoId != 0) Raylib.UnloadMesh(m);
+        foreach (var m in coarse) if (m.VaoId != 0) Raylib.UnloadMesh(m);
         ReleaseUploaded();
     }
 }

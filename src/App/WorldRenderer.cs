@@ -161,12 +161,16 @@ public sealed unsafe class WorldRenderer
         if (litInstanced.Valid) litInstanced.SetFrame(dir, colour, Rgb(Sky.Ambient), viewPos, fogColour, density);
     }
 
-    // Scratch space for the frame's draw list, grown as needed and never shrunk.
-    MeshRenderer[] drawList = new MeshRenderer[256];
+    // Scratch space for the frame's draw list (each with its radius on screen in pixels), grown as needed and never shrunk.
+    (MeshRenderer Renderer, float Pixels)[] drawList = new (MeshRenderer, float)[256];
     float[] drawKeys = new float[256];
 
     /// <summary>Parts smaller than this radius on screen, in pixels, are not drawn.</summary>
     public const float MinPixelRadius = 1.25f;
+
+    /// <summary>Rounded parts smaller than this radius on screen, in pixels, are drawn with the coarse copy of their
+    /// shape: its silhouette strays from the fine one's by about a pixel there.</summary>
+    public const float CoarseBelowPixels = 32f;
 
     /// <summary>Renderers the last frame left out because they lay outside the view or were too small to see.</summary>
     public int Culled { get; private set; }
@@ -195,7 +199,7 @@ public sealed unsafe class WorldRenderer
             var b = r.Bounds;
             float radius = b.Extents.Length();
             var toCentre = b.Center - eye;
-            if (!view.Sees(toCentre, radius) || radius < minRadius * toCentre.Length())
+            if (!view.Sees(toCentre, radius) || radius < minRadius * toCentre.Length() || cam.HidesNear(r, b, eye))
             {
                 culled++;
                 continue;
@@ -205,9 +209,10 @@ public sealed unsafe class WorldRenderer
                 Array.Resize(ref drawList, n * 2);
                 Array.Resize(ref drawKeys, n * 2);
             }
-            drawList[n] = r;
+            float dist = toCentre.Length();
+            drawList[n] = (r, dist > 1e-4f ? radius * pixelsPerMetre / dist : float.MaxValue);
             // Distance to the far side: big ground slabs go after the buildings standing on them.
-            float d = toCentre.Length() + radius;
+            float d = dist + radius;
             drawKeys[n++] = opaque ? d : -d;
         }
         Array.Sort(drawKeys, drawList, 0, n);
@@ -216,9 +221,10 @@ public sealed unsafe class WorldRenderer
         int drawn = 0;
         for (int k = 0; k < n; k++)
         {
-            var r = drawList[k];
-            drawList[k] = null!;
+            var (r, pixels) = drawList[k];
+            drawList[k] = default;
             RlMesh mesh;
+            bool small = pixels < CoarseBelowPixels;
             Matrix4x4 fix = Matrix4x4.Identity;
             if (r.Shape == PrimitiveShape.Mesh)
             {
@@ -226,7 +232,7 @@ public sealed unsafe class WorldRenderer
             }
             else
             {
-                mesh = meshes.Primitive(r.Shape);
+                mesh = meshes.Primitive(r.Shape, small);
                 fix = meshes.ShapeFix(r.Shape);
             }
 
@@ -240,7 +246,7 @@ public sealed unsafe class WorldRenderer
             if (Recording) Record(mesh, placed, colour, windows);
             if (opaque && !windows && r.Shape != PrimitiveShape.Mesh && litInstanced.Valid && lit.Valid)
             {
-                BucketOf(r.Shape, mesh, colour).Add(placed);
+                BucketOf(r.Shape, small && MeshCache.HasCoarse(r.Shape), mesh, colour).Add(placed);
                 continue;
             }
             material.Maps[0].Color = colour;
@@ -314,12 +320,12 @@ public sealed unsafe class WorldRenderer
         }
     }
 
-    readonly Dictionary<(PrimitiveShape, uint), Bucket> buckets = new();
+    readonly Dictionary<(PrimitiveShape, bool, uint), Bucket> buckets = new();
     readonly List<Bucket> bucketList = new();
 
-    Bucket BucketOf(PrimitiveShape shape, RlMesh mesh, RlColor c)
+    Bucket BucketOf(PrimitiveShape shape, bool coarse, RlMesh mesh, RlColor c)
     {
-        var key = (shape, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
+        var key = (shape, coarse, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
         if (!buckets.TryGetValue(key, out var b))
         {
             b = new Bucket { Mesh = mesh, Colour = c };

@@ -13,10 +13,12 @@ public static class CityMissionsDemo
     [
         ("MissionBottles", SceneIndexes.MissionBottles, "Bottles", []),
         ("MissionDucks", SceneIndexes.MissionDucks, "Ducks", []),
-        // One wreck, fish or shark makes a stage here, so the runs to the success panel stay short.
+        // One wreck, or two fish or sharks, make a stage here, so the runs to the success panel stay short.
         ("MissionCar", SceneIndexes.MissionCar, "Car mission", [(HeliModeController.TargetKey, 1)]),
-        ("MissionFish", SceneIndexes.MissionFish, "Fish mission", [(FishModeControls.TargetKey, 1)]),
-        ("MissionBoat", SceneIndexes.MissionBoat, "Boat mission", [(BoatModeController.TargetKey, 1)]),
+        ("MissionFish", SceneIndexes.MissionFish, "Fish mission", [(FishModeControls.TargetKey, 2)]),
+        ("MissionBoat", SceneIndexes.MissionBoat, "Boat mission", [(BoatModeController.TargetKey, 2)]),
+        // Two wrecks from the air: the first shows the count, the second the panel.
+        ("MissionHeli", SceneIndexes.MissionHeli, "Heli mission", [(HeliModeController.TargetKey, 2)]),
     ];
 
     /// <summary>How far in front of the kiosk the hero starts.</summary>
@@ -45,27 +47,32 @@ public static class CityMissionsDemo
             hero.Transform.Position = at;
             hero.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
         }
-        if (kiosk == "Fish mission") FirstTargetAhead("FishPoints", r => r.Crocodile, 1, FishAhead);
-        if (kiosk == "Boat mission") FirstTargetAhead("SharkPoints", r => r.Boat, -1, SharkAhead);
+        if (kiosk == "Fish mission") TargetsAhead("FishPoints", r => r.Crocodile, 1, FishSpots);
+        if (kiosk == "Boat mission") TargetsAhead("SharkPoints", r => r.Boat, -1, SharkSpots);
     }
 
-    /// <summary>How far straight ahead of the ridden animal or boat the first fish or shark waits.</summary>
-    public const float FishAhead = 12f, SharkAhead = 5f;
+    /// <summary>Where the first two fish and sharks wait, in metres ahead of and to the right of the ridden animal
+    /// or boat as it starts: the first straight ahead, the second round a right turn (for the boat, past the other
+    /// moored boat and out between the pier and the container quay).</summary>
+    public static readonly (float Ahead, float Right)[] FishSpots = [(12f, 0f), (11f, 6f)], SharkSpots = [(14f, 0f), (40f, 21.5f)];
 
-    // A straight swim or sail from the start then reaches the first catch, so a short script can end the stage.
-    static void FirstTargetAhead(string group, Func<HeroGame.Hero.PlayersSkinHandle, SceneObject?[]> rides, int index, float ahead)
+    // A short script from the start then reaches both catches, so it can end the stage.
+    static void TargetsAhead(string group, Func<HeroGame.Hero.PlayersSkinHandle, SceneObject?[]> rides, int index, (float Ahead, float Right)[] spots)
     {
         // The hub may not have woken yet while the scene is still being built.
         var hub = EngineObject.FindFirst<HeroGame.Hero.PlayersSkinHandle>(includeInactive: true);
         var spawns = EngineObject.Find("SpawnPoints");
         var first = spawns ? spawns!.Transform.Find(group) : null;
-        if (!hub || first == null || first.ChildCount == 0) return;
+        if (!hub || first == null || first.ChildCount < spots.Length) return;
         var all = rides(hub!);
         if (index < 0) index = hub!.BoatCount;
         if (index >= all.Length || !all[index]) return;
         var ride = all[index]!.Transform;
-        var point = first.GetChild(0);
-        var at = ride.Position + ride.Forward * ahead;
-        point.Position = new Vector3(at.X, point.Position.Y, at.Z);
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var point = first.GetChild(i);
+            var at = ride.Position + ride.Forward * spots[i].Ahead + ride.Right * spots[i].Right;
+            point.Position = new Vector3(at.X, point.Position.Y, at.Z);
+        }
     }
 }

@@ -223,6 +223,30 @@ public static class Input
     public static bool PadButtonHeld(string name) => TryPadWarn(name, out var b) && PadDown(b, s_current);
     public static bool PadButtonUp(string name) => TryPadWarn(name, out var b) && !PadDown(b, s_current) && PadDown(b, s_previous);
 
+    // A menu over a running game that takes the pad's buttons; a button still held when it lets go stays hidden
+    // until released, so the press that closed the menu does nothing in the game.
+    static Behaviour? s_padOwner;
+    static int s_padHiddenUntilUp;
+
+    /// <summary>From now on only the menu reads (<see cref="MenuPadButtonDown"/>) see the pad's buttons, while
+    /// <paramref name="owner"/> is enabled and on screen. The sticks and triggers stay with the game.</summary>
+    public static void CapturePadButtons(Behaviour owner) => s_padOwner = owner;
+
+    public static void ReleasePadButtons(Behaviour owner)
+    {
+        if (s_padOwner != owner) return;
+        s_padOwner = null;
+        for (int i = 1; i < InputSample.PadButtonCount; i++)
+            if (s_current.PadButtons[i]) s_padHiddenUntilUp |= 1 << i;
+    }
+
+    /// <summary>A menu has the pad's buttons now.</summary>
+    public static bool PadButtonsCaptured => s_padOwner is { } o && o && o.Enabled && o.Object.ActiveInHierarchy;
+
+    /// <summary>The pad button's press, for menus and on-screen cards: seen even while a menu has the pad.</summary>
+    public static bool MenuPadButtonDown(string name) =>
+        TryPadWarn(name, out var b) && RawPadDown(b, s_current) && !RawPadDown(b, s_previous);
+
     /// <summary>A pad axis by name, dead zone applied.</summary>
     public static float PadAxisValue(string name)
     {
@@ -233,7 +257,17 @@ public static class Input
 
     internal static bool PadHeld(PadButton b, bool previousFrame) => PadDown(b, previousFrame ? s_previous : s_current);
 
-    static bool PadDown(PadButton b, InputSample s) => b != PadButton.None && s.PadButtons[(int)b];
+    static bool PadDown(PadButton b, InputSample s) =>
+        RawPadDown(b, s) && (s_padHiddenUntilUp & (1 << (int)b)) == 0 && !PadButtonsCaptured;
+
+    static bool RawPadDown(PadButton b, InputSample s) => b != PadButton.None && s.PadButtons[(int)b];
+
+    static void UpdatePadCapture()
+    {
+        if (s_padHiddenUntilUp == 0) return;
+        for (int i = 1; i < InputSample.PadButtonCount; i++)
+            if (!s_current.PadButtons[i] && !s_previous.PadButtons[i]) s_padHiddenUntilUp &= ~(1 << i);
+    }
 
     static float PadAxisIn(InputSample s, PadAxis a)
     {
@@ -270,6 +304,7 @@ public static class Input
         s_previous.CopyFrom(s_current);
         InputDevice.SampleInto(s_current);
         UpdateUiCapture();
+        UpdatePadCapture();
         s_easePending = true;
     }
 
@@ -324,6 +359,8 @@ public static class Input
         s_easePending = false;
         s_warned.Clear();
         s_uiCapturedButtons = 0;
+        s_padOwner = null;
+        s_padHiddenUntilUp = 0;
         InputDevice.Reset();
     }
 

@@ -52,6 +52,27 @@ public sealed class Camera : Behaviour
 
     public static int ActiveCount => s_active.Count;
 
+    /// <summary>
+    /// Parts of this hierarchy are not drawn where their bounds come nearer the camera than
+    /// <see cref="HideNearRadius"/>: a follow camera pressed close to its hero would otherwise look out through
+    /// the inside of a limb. Visual only, like <see cref="CullingMask"/>.
+    /// </summary>
+    public Transform? HideNearRoot { get; set; }
+
+    public float HideNearRadius { get; set; }
+
+    /// <summary>True when a renderer with these world bounds, seen from <paramref name="eye"/>, is one of the
+    /// hidden near parts.</summary>
+    public bool HidesNear(Renderer renderer, in Bounds worldBounds, Vector3 eye)
+    {
+        var root = HideNearRoot;
+        float r = HideNearRadius;
+        if (root == null || r <= 0f || worldBounds.SqrDistance(eye) >= r * r) return false;
+        for (var t = renderer.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t, root)) return true;
+        return false;
+    }
+
     public bool DrawsLayer(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
 
     static float Aspect => (float)Display.Width / Display.Height;

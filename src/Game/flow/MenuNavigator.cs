@@ -29,10 +29,16 @@ public class MenuNavigator : Script
     /// <summary>While this says so (a cover or an ad over the panel) nothing is moved or pressed.</summary>
     public Func<bool>? Idle;
 
-    static MenuNavigator? s_padOwner;
+    // Over a game the pad's buttons are the menu's while it shows, so a press does not also jump or board.
+    public override void OnEnable()
+    {
+        if (padOnly) Input.CapturePadButtons(this);
+    }
 
-    /// <summary>A pad-only navigator is on screen: the D-pad and the face buttons are its, not the hero's.</summary>
-    public static bool PadTaken => s_padOwner is { } n && n && n.Enabled && n.Object.ActiveInHierarchy;
+    public override void OnDisable()
+    {
+        if (padOnly) Input.ReleasePadButtons(this);
+    }
 
     Button? focused;
     UiRect? frame;
@@ -43,7 +49,6 @@ public class MenuNavigator : Script
 
     public override void Start()
     {
-        if (padOnly) s_padOwner = this;
         // A yellow frame drawn over the highlighted button, on top of everything on this canvas.
         frame = Hud.Rect(Object, "MenuFocus", 0, 0, 10, 10);
         frame.AnchorMin = frame.AnchorMax = frame.Pivot = Vector2.Zero;
@@ -63,8 +68,8 @@ public class MenuNavigator : Script
 
         Vector2 dir = ReadDirection();
         bool keys = !padOnly;
-        bool confirm = (keys && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space))) || Input.PadButtonDown("A");
-        bool back = (keys && (Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace))) || Input.PadButtonDown("B");
+        bool confirm = (keys && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Space))) || Input.MenuPadButtonDown("A");
+        bool back = (keys && (Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Backspace))) || Input.MenuPadButtonDown("B");
 
         if (dir != Vector2.Zero)
         {
@@ -91,10 +96,10 @@ public class MenuNavigator : Script
     {
         float x = 0f, y = 0f;
         bool keys = !padOnly;
-        if ((keys && (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A))) || Input.PadButtonDown("DPadLeft")) x = -1f;
-        else if ((keys && (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D))) || Input.PadButtonDown("DPadRight")) x = 1f;
-        else if ((keys && (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W))) || Input.PadButtonDown("DPadUp")) y = 1f;
-        else if ((keys && (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S))) || Input.PadButtonDown("DPadDown")) y = -1f;
+        if ((keys && (Input.KeyDown(KeyCode.LeftArrow) || Input.KeyDown(KeyCode.A))) || Input.MenuPadButtonDown("DPadLeft")) x = -1f;
+        else if ((keys && (Input.KeyDown(KeyCode.RightArrow) || Input.KeyDown(KeyCode.D))) || Input.MenuPadButtonDown("DPadRight")) x = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.UpArrow) || Input.KeyDown(KeyCode.W))) || Input.MenuPadButtonDown("DPadUp")) y = 1f;
+        else if ((keys && (Input.KeyDown(KeyCode.DownArrow) || Input.KeyDown(KeyCode.S))) || Input.MenuPadButtonDown("DPadDown")) y = -1f;
         if (x != 0f || y != 0f) return new Vector2(x, y);
         // Over a game the stick still walks the hero, so only the D-pad moves the highlight.
         if (padOnly) return Vector2.Zero;

@@ -33,6 +33,7 @@ public static class SceneIndexes
     public const int MissionCar = 82;
     public const int MissionFish = 88;
     public const int MissionBoat = 89;
+    public const int MissionHeli = 75;
     public const int KioskDolphin = 78;
     public const int KioskHelicopter = 79;
     public const int Demo = 90;

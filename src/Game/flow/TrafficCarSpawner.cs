@@ -27,8 +27,13 @@ public class TrafficCarSpawner : Script
         _kxHealthController.onDead.AddListener(OnDead);
     }
 
-    // The car's death is bound to its hook on every traffic car.
-    void OnDead(SceneObject _) => DeadReset();
+    // The car's death is bound to its hook on every traffic car; a shark's tells the shark hunt instead, and the hunt
+    // brings it back at full health.
+    void OnDead(SceneObject _)
+    {
+        if (Get<FishBehavior>()) OnDestroyFish();
+        else DeadReset();
+    }
 
     public void DeadReset()
     {

@@ -29,8 +29,7 @@ public sealed class HookAndFlightButtons : Script
 
     public override void Update()
     {
-        bool fly = Usable(flyButton) && (flyButton!.IsPressed || Input.Key(flyKey)
-            || (Input.PadButtonHeld(flyPadButton) && !HeroGame.Flow.MenuNavigator.PadTaken));
+        bool fly = Usable(flyButton) && (flyButton!.IsPressed || Input.Key(flyKey) || Input.PadButtonHeld(flyPadButton));
         bool pressed = fly && !flyHeld;
         Drive(FlyName, fly, ref flyHeld);
         if (pressed) OnFlyPressed.Invoke();

@@ -34,6 +34,8 @@ public partial class PlayersSkinHandle
         if (parked != null)
         {
             ui!.TraficCarPos = parked;
+            // Left behind, the mission car goes and this one is back by the booth.
+            ui.PickedTraficCarModel = parked.Object;
             var hook = parked.Object.Get<Flow.TrafficCarSpawner>();
             if (hook && hook!.NewTrafficCar) ui.DREXTraficCarModel = hook.NewTrafficCar;
         }

@@ -51,16 +51,14 @@ public sealed class SuperPowerControls : Script
         if (!BlockedByPanel())
             for (int i = 0; i < NumberKeys.Length && i < powerButtons.Length; i++)
                 if (Input.KeyDown(NumberKeys[i])) h!.AbiltitesScroller(i);
-        // The pause menu's highlight has the pad while it is open.
-        bool pad = !HeroGame.Flow.MenuNavigator.PadTaken;
-        if (pad && Input.PadButtonDown("DPadRight")) Step(h!, 1);
-        if (pad && Input.PadButtonDown("DPadLeft")) Step(h!, -1);
+        if (Input.PadButtonDown("DPadRight")) Step(h!, 1);
+        if (Input.PadButtonDown("DPadLeft")) Step(h!, -1);
 
         // The context row first: while something is carried the power buttons cannot be pressed anyway.
-        if (Input.KeyDown(KeyCode.R) || (pad && Input.PadButtonDown("B")))
+        if (Input.KeyDown(KeyCode.R) || Input.PadButtonDown("B"))
             if (!ClickFirst(throwButtons)) ClickChosenPower(h!);
-        if (Input.KeyDown(KeyCode.G) || (pad && Input.PadButtonDown("LB"))) ClickFirst(dropButtons);
-        if (Input.KeyDown(KeyCode.X) || (pad && Input.PadButtonDown("X"))) ClickFirst(cancelButtons);
+        if (Input.KeyDown(KeyCode.G) || Input.PadButtonDown("LB")) ClickFirst(dropButtons);
+        if (Input.KeyDown(KeyCode.X) || Input.PadButtonDown("X")) ClickFirst(cancelButtons);
     }
 
     public override void OnDisable()

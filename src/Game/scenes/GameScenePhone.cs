@@ -108,7 +108,7 @@ public sealed class PauseAndPhoneKeys : Script
         var h = hub!;
         // While the loading cover is up an ad placeholder may be taking Esc for itself.
         bool covered = h.LoadingPannel && h.LoadingPannel!.ActiveSelf;
-        if (!covered && (Input.KeyDown(KeyCode.Escape) || Input.PadButtonDown("Menu")))
+        if (!covered && (Input.KeyDown(KeyCode.Escape) || Input.MenuPadButtonDown("Menu")))
         {
             if (h.PausePannel && h.PausePannel!.ActiveSelf) h.ResumeGame();
             else h.PauseGame();

@@ -149,3 +149,49 @@ public class KeyAndAxisTests
         Assert.Equal(1f, InputQ.AxisRaw("Fire1"));
     }
 }
+
+public class PadCaptureTests
+{
+    sealed class Menu : Script { }
+
+    static (bool Game, bool MenuRead, bool Named) Read() =>
+        (InputQ.PadButtonDown("A"), InputQ.MenuPadButtonDown("A"), NamedInput.Down("Space", "A", null));
+
+    // A menu over the game takes the pad's buttons while it shows: the game's readers (direct and named) see
+    // nothing, the menu's reads see the press; the press that closes it stays hidden from the game until let go.
+    [Fact]
+    public void AMenuTakesThePadsButtons_WhileItShows_AndThePressThatClosesItNeverReachesTheGame()
+    {
+        using var world = new TestWorld();
+        var menu = world.Add<Menu>();
+        InputQ.CapturePadButtons(menu);
+        InputDevice.SetPad("A", true);
+        world.Tick();
+        Assert.Equal((false, true, false), Read());
+        InputQ.ReleasePadButtons(menu);
+        world.Tick();
+        Assert.False(InputQ.PadButtonHeld("A"));
+        InputDevice.SetPad("A", false);
+        world.Tick(2);
+        InputDevice.SetPad("A", true);
+        world.Tick();
+        Assert.Equal((true, true, true), Read());
+        InputDevice.SetPad("A", false);
+        world.Tick();
+
+        // A hidden or switched-off menu holds nothing, and only its owner lets go.
+        InputQ.CapturePadButtons(menu);
+        InputQ.ReleasePadButtons(world.Add<Menu>());
+        Assert.True(InputQ.PadButtonsCaptured);
+        menu.Object.SetActive(false);
+        Assert.False(InputQ.PadButtonsCaptured);
+        menu.Object.SetActive(true);
+        menu.Enabled = false;
+        Assert.False(InputQ.PadButtonsCaptured);
+        // The sticks stay with the game.
+        menu.Enabled = true;
+        InputDevice.SetPadAxis("LeftAnalogVertical", 1f);
+        world.Tick();
+        Assert.Equal(1f, InputQ.PadAxisValue("LeftAnalogVertical"));
+    }
+}

@@ -3,11 +3,13 @@ using HeroGame.Hero;
 using HeroGame.Scenes;
 using HeroGame.Tests.Scenes;
 using HeroEngine;
+using HeroEngine.Input;
 using HeroGame.Vehicles;
 
 namespace HeroGame.Tests.Flow;
 
-/// <summary>The bottle range in the city: levels placed from the stored index, bottles counted once, the index raised on success.</summary>
+/// <summary>The bottle range in the city: levels placed from the stored index, bottles counted once, the index raised on
+/// success; and what both ranges share: the entry from any body, the keys and pad buttons, the ways out.</summary>
 public sealed class BottleShootingTests
 {
     static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
@@ -79,6 +81,7 @@ public sealed class BottleShootingTests
         first.DestroyBottle();
         Assert.Equal(1, Game.destroyedBottles);
         Assert.Equal("Destroyed: 1 / 3", Game.destroyedBottlesText!.Value);
+        Assert.Equal((1f, 3f), (Game.progressBarSlider!.Value, Game.progressBarSlider.Max));
         BreakAll();
         Assert.Equal(3, Game.destroyedBottles);
         Game.OnBottleDestroyed(shot);
@@ -252,5 +255,97 @@ public sealed class BottleShootingTests
         foreach (var button in new[] { Hub.LazerEyeButton, Hub.ThunderClapButton, Hub.PlayerGunsButton, Hub.PlayerAbilititesButton,
                      Hub.IngameBikeButton, Hub.IngameCarButton })
             Assert.True(button!.ActiveSelf, button.Name);
+    }
+
+    static void Press(KeyCode key, string pad, bool onPad)
+    {
+        if (onPad) InputDevice.SetPad(pad, true);
+        else InputDevice.Set(key, true);
+        HeroKitCity.Tick(1);
+        if (onPad) InputDevice.SetPad(pad, false);
+        else InputDevice.Set(key, false);
+        HeroKitCity.Tick(1);
+    }
+
+    static void ClearLevel(bool ducks)
+    {
+        if (ducks)
+            foreach (var d in DuckShootingGameManager.Instance!.currentLevelManager!.ducks.ToArray())
+            {
+                if (d) d.Get<Duck>()!.DestroyDuck();
+            }
+        else BreakAll();
+        HeroKitCity.Tick(1);
+    }
+
+    [Theory]
+    [InlineData(false, false, "NextButton")]
+    [InlineData(true, true, "NextButton")]
+    [InlineData(false, true, "RestartButton")]
+    [InlineData(true, false, "RestartButton")]
+    [InlineData(false, false, "SkipButton")]
+    [InlineData(true, true, "SkipButton")]
+    [InlineData(false, true, "ExitButton")]
+    [InlineData(true, false, "ExitButton")]
+    public void WithoutTheMouse_ARangeIsTakenPlayedToItsSuccessPanel_AndThePanelsButtonsAnswerTheirKeys(bool ducks, bool onPad, string button)
+    {
+        using var city = City();
+        InputDevice.ReleaseAll();
+        var kiosk = EngineObject.Find(ducks ? "Kiosk Ducks" : "Kiosk Bottles")!;
+        Hub.OpenKiosk(kiosk);
+        Press(KeyCode.E, "A", onPad);
+        Assert.True(ducks ? Hub.DuckShootingBool : Hub.BottleShootingBool);
+        Seconds(2.1f);
+        ClearLevel(ducks);
+        Seconds(5.1f);
+        var panel = EngineObject.FindFirst<GameHud>()!.Lookup("successPanel")!;
+        Assert.True(panel.ActiveSelf);
+        var (_, key, pad) = MissionsSetup.SuccessKeys.First(k => k.Button == button);
+        Press(key, pad, onPad);
+        Seconds(2.1f);
+        bool stays = button is "NextButton" or "RestartButton";
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(stays, ducks ? Hub.DuckShootingBool : Hub.BottleShootingBool);
+        if (stays)
+        {
+            // Both place the level after the one just cleared.
+            if (ducks) Assert.Equal(DuckRange.KillsPerLevel[1], DuckShootingGameManager.Instance!.totalDucks);
+            else Assert.Equal(BottleRange.BottlesPerLevel[1], Game.totalBottles);
+            return;
+        }
+        Assert.True(kiosk.ActiveSelf);
+        Assert.True(Hub.LazerEyeButton!.ActiveSelf);
+        // EXIT puts the gun away and gives back the HUD the level put away; SKIP leaves both as they are.
+        Assert.Equal(button == "SkipButton", Hub.EquipGunBool);
+        Assert.Equal(button == "ExitButton", Hub.IngameCarButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void LeavingMidLevel_ByBackspaceOrThePadsView_KeepsTheStoredLevel_AndTheHeroCarriesOnInTheCity(bool ducks, bool onPad)
+    {
+        using var city = ducks ? new HeroKitCity((DuckShootingGameManager.LevelKey, 1)) : City(1);
+        if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
+        InputDevice.ReleaseAll();
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        if (ducks) DuckShootingGameManager.Instance!.currentLevelManager!.ducks[0].Get<Duck>()!.DestroyDuck();
+        else Game.currentLevelManager!.bottles[0].Get<Bottle>()!.DestroyBottle();
+        Press(KeyCode.Backspace, "View", onPad);
+        Seconds(0.5f);
+        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
+        Assert.Null(ducks ? DuckShootingGameManager.Instance!.currentLevel : Game.currentLevel);
+        Assert.Equal(1, Prefs.GetInt(ducks ? DuckShootingGameManager.LevelKey : BottleShootingGameManager.LevelKey, -1));
+        Assert.True(Near(city.Position, CityMarkers.Teleports[2].At));
+        Assert.True(Hub.LazerEyeButton!.ActiveSelf);
+        Assert.False(Hub.EquipGunBool);
+        // The next visit plays the same level again, from nothing.
+        if (ducks) Hub.EnterDuckShootingMode(); else Hub.EnterBottleShootingMode();
+        Seconds(2.1f);
+        if (ducks) Assert.Equal((DuckRange.KillsPerLevel[1], 0), (DuckShootingGameManager.Instance!.totalDucks, DuckShootingGameManager.Instance.destroyedDucks));
+        else Assert.Equal((BottleRange.BottlesPerLevel[1], 0), (Game.totalBottles, Game.destroyedBottles));
     }
 }

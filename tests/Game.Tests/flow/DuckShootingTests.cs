@@ -120,6 +120,8 @@ public sealed class DuckShootingTests
         Kill(3);
         Assert.Equal(3, Game.destroyedDucks);
         Assert.Equal("Kill Ducks: 3 / 3", Game.destroyedDucksText!.Value);
+        Assert.Equal("Total: 3", Game.totalDucksText!.Value);
+        Assert.Equal((3f, 3f), (Game.progressBarSlider!.Value, Game.progressBarSlider.Max));
         Seconds(5.1f);
         Seconds(5.1f);
         Assert.Equal(1, Prefs.GetInt(DuckShootingGameManager.LevelKey, -1));
@@ -215,6 +217,39 @@ public sealed class DuckShootingTests
             }
         lm.DestroyDucks();
         Assert.Empty(lm.ducks);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 3, true)]
+    [InlineData(3, 4, 3, false)]
+    [InlineData(5, 2, 2, false)]
+    [InlineData(0, 3, 0, false)]
+    public void BankDucksStandOnePerPointOnlyForThreeOnThreePoints_ElseAtRandomPoints(int count, int points, int placed, bool eachPoint)
+    {
+        using var city = City();
+        var level = EngineObject.Instantiate(Game.levelPrefabs[0], new Vector3(0f, 50f, 0f), Quaternion.Identity);
+        var lm = level.Get<DuckLevelManager>()!;
+        lm.floatingDuckCount = 0;
+        lm.walkingDuckCount = 0;
+        lm.flyingDuckCount = 0;
+        lm.idleDuckPoints.Clear();
+        for (int i = 0; i < points; i++) lm.idleDuckPoints.Add(Point(level, i, 0f));
+        lm.idleDuckCount = count;
+        level.SetActive(true);
+        // Drawn at random, four points would put the first three ducks on the first three points only now and then.
+        bool sawRandom = false;
+        for (int round = 0; round < 12; round++)
+        {
+            lm.InstantiateDucks();
+            var ducks = lm.ducks.Select(d => d.Get<Duck>()!).ToArray();
+            Assert.Equal(placed, ducks.Length);
+            Assert.All(ducks, d => Assert.Equal(Duck.DuckType.Idle, d.duckType));
+            bool each = placed > 0 && ducks.Select((d, i) => d.startPoint == lm.idleDuckPoints[i]).All(x => x);
+            if (eachPoint) Assert.True(each);
+            sawRandom |= !each;
+            lm.DestroyDucks();
+        }
+        if (!eachPoint && placed > 1) Assert.True(sawRandom);
     }
 
     static SceneObject Point(SceneObject level, int i, float z)

@@ -13,17 +13,10 @@ namespace HeroGame.Tests.Flow;
 /// wreck counts once towards the stage.</summary>
 public sealed class HeliGunMissionTests
 {
-    static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
-    static HeliModeController Mission => Hub._HelicopterModeController!;
-
-    static HeroKitCity City(params (string, int)[] prefs)
-    {
-        var city = new HeroKitCity(prefs);
-        if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
-        return city;
-    }
-
-    static void Seconds(float s) => HeroKitCity.Tick((int)(s / HeroKitCity.Step) + 1);
+    static PlayersSkinHandle Hub => HeliMissionTests.Hub;
+    static HeliModeController Mission => HeliMissionTests.Mission;
+    static HeroKitCity City(params (string, int)[] prefs) => HeliMissionTests.City(prefs);
+    static void Seconds(float s) => HeliMissionTests.Seconds(s);
 
     /// <summary>The mission taken at its kiosk: the helicopter is granted with it.</summary>
     static SceneObject TakeTheMission()
@@ -212,5 +205,23 @@ public sealed class HeliGunMissionTests
         // The mission can be taken again, and it starts from nothing against the kept target.
         TakeTheMission();
         Assert.Equal($"Vehicles Destroyed: 0 / {stored}", Mission.destroyedCounterText!.Value);
+    }
+
+    [Fact]
+    public void AimingEveryFrame_AllocatesNothing_WithACarLockedOrNot()
+    {
+        using var city = City();
+        var heli = TakeTheMission();
+        var car = LoneCar();
+        var sight = heli.Get<HeliGunSight>()!;
+        foreach (float back in new[] { 25f, -25f })
+        {
+            Hover(heli, car, back, up: 15f);
+            sight.Aim();
+            Assert.Equal(back > 0f, sight.target == car);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) sight.Aim();
+            Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 }

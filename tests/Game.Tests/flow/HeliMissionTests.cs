@@ -11,17 +11,17 @@ namespace HeroGame.Tests.Flow;
 /// car-mission kiosk hands over for it.</summary>
 public sealed class HeliMissionTests
 {
-    static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
-    static HeliModeController Mission => Hub._HelicopterModeController!;
+    internal static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
+    internal static HeliModeController Mission => Hub._HelicopterModeController!;
 
-    static HeroKitCity City(params (string, int)[] prefs)
+    internal static HeroKitCity City(params (string, int)[] prefs)
     {
         var city = new HeroKitCity(prefs);
         if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
         return city;
     }
 
-    static void Seconds(float s) => HeroKitCity.Tick((int)(s / HeroKitCity.Step) + 1);
+    internal static void Seconds(float s) => HeroKitCity.Tick((int)(s / HeroKitCity.Step) + 1);
 
     static SceneObject AnyCar() => EngineObject.FindAll<TrafficCarSpawner>().First(t => t.Object.ActiveInHierarchy && t.NewTrafficCar).Object;
 

@@ -166,12 +166,22 @@ public sealed class SeaMissionTests
     }
 
     // The two hunts side by side: start one, the catcher's body, this mission's targets and its count.
-    sealed record Hunt(string Name, Action Start, Func<SceneObject> Catcher, Func<List<SceneObject>> Targets, Func<int> Count);
+    sealed record Hunt(string Name, Action Start, Func<SceneObject> Catcher, Func<List<SceneObject>> Targets, Func<int> Count,
+        Action<SceneObject> Touch);
 
     static Hunt HuntOf(string name) => name == "fish"
         ? new(name, () => { Hub.CrocodileCount = 1; Hub.MobileVideoReward(18); }, () => Hub.InstantiatedCrocodile!,
-            () => Fish.spawnedFishes, () => Fish.currentFishesCaught)
-        : new(name, () => Hub.MobileVideoReward(24), () => Hub.InstantiatedBoat!, () => Boat.spawnedBoats, () => Boat.currentBoatsCaught);
+            () => Fish.spawnedFishes, () => Fish.currentFishesCaught, t => Fish.OnFishTriggered(t))
+        : new(name, () => Hub.MobileVideoReward(24), () => Hub.InstantiatedBoat!, () => Boat.spawnedBoats, () => Boat.currentBoatsCaught,
+            t => Boat.OnBoatTriggered(t));
+
+    // Stages of one catch, with the ad breaks off, so the success panel follows at once.
+    static HeroKitCity OneCatchCity()
+    {
+        var city = new HeroKitCity((FishModeControls.TargetKey, 1), (BoatModeController.TargetKey, 1));
+        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        return city;
+    }
 
     static void Put(SceneObject body, Vector3 at)
     {
@@ -187,8 +197,19 @@ public sealed class SeaMissionTests
 
     static void Click(string name) => EngineObject.FindFirst<GameHud>()!.Button(name)!.Click();
 
-    [Fact]
-    public void TheMissionBoat_SailsOnW_AndItsOwnTouchCatchesTheSharkAhead()
+    static void Throttle(string by, bool on)
+    {
+        if (by == "keys") InputDevice.Set(KeyCode.W, on);
+        else if (by == "pad") InputDevice.SetPadAxis("RightTrigger", on ? 1f : 0f);
+        else if (on) VInput.SetButtonDown(HeroGame.Kits.CarPhysics.CarKitPlayerInput.GasButton);
+        else VInput.SetButtonUp(HeroGame.Kits.CarPhysics.CarKitPlayerInput.GasButton);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    [InlineData("HUD gas pedal")]
+    public void TheMissionBoat_SailsOnTheThrottle_AndItsOwnTouchCatchesTheSharkAhead(string by)
     {
         using var city = City();
         Hub.MobileVideoReward(24);
@@ -196,9 +217,9 @@ public sealed class SeaMissionTests
         var shark = Boat.spawnedBoats[0];
         shark.Transform.Position = boat.Transform.Position + boat.Transform.Forward * 14f + new Vector3(0f, -0.5f, 0f);
         var start = boat.Transform.Position;
-        InputDevice.Set(KeyCode.W, true);
+        Throttle(by, true);
         for (int i = 0; i < 250 && Boat.currentBoatsCaught == 0; i++) HeroKitCity.Tick();
-        InputDevice.Set(KeyCode.W, false);
+        Throttle(by, false);
         Assert.True(Vector3.Distance(start, boat.Transform.Position) > 5f, "the boat sails");
         Assert.Equal(1, Boat.currentBoatsCaught);
         Assert.False(shark.ActiveSelf);
@@ -236,28 +257,23 @@ public sealed class SeaMissionTests
     [InlineData("shark", "NextButton")]
     public void AfterTheLastCatch_NothingCountsUntilTheNextStageStarts(string name, string button)
     {
-        using var city = new HeroKitCity((FishModeControls.TargetKey, 1), (BoatModeController.TargetKey, 1));
-        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        using var city = OneCatchCity();
         var hunt = HuntOf(name);
         hunt.Start();
         var targets = hunt.Targets();
-        void Touch(SceneObject t)
-        {
-            if (name == "fish") Fish.OnFishTriggered(t);
-            else Boat.OnBoatTriggered(t);
-        }
-        Touch(targets[0]);
-        Touch(targets[1]);
+        var touch = hunt.Touch;
+        touch(targets[0]);
+        touch(targets[1]);
         Assert.Equal(0, hunt.Count());
         Seconds(5.2f);
         Assert.True(Fish.successPanel!.ActiveSelf);
-        Touch(targets[0]);
-        Touch(targets[2]);
+        touch(targets[0]);
+        touch(targets[2]);
         Assert.Equal(0, hunt.Count());
         Assert.Equal(3, Prefs.GetInt(name == "fish" ? FishModeControls.TargetKey : BoatModeController.TargetKey, -1));
         Click(button);
         Assert.False(Fish.successPanel.ActiveSelf);
-        Touch(targets[3]);
+        touch(targets[3]);
         Assert.Equal(1, hunt.Count());
     }
 
@@ -268,14 +284,12 @@ public sealed class SeaMissionTests
     [InlineData("shark", "BoatExitButton")]
     public void LeavingFromThePanelOrMidStage_PutsTheHeroAshore_AndTheKioskStartsItAgain(string name, string button)
     {
-        using var city = new HeroKitCity((FishModeControls.TargetKey, 1), (BoatModeController.TargetKey, 1));
-        HeroGame.Flow.Services.AdsManagerWrapper.Instance!.ADsDisable = true;
+        using var city = OneCatchCity();
         var hunt = HuntOf(name);
         hunt.Start();
         if (button == "ExitButton")
         {
-            if (name == "fish") Fish.OnFishTriggered(hunt.Targets()[0]);
-            else Boat.OnBoatTriggered(hunt.Targets()[0]);
+            hunt.Touch(hunt.Targets()[0]);
             Seconds(5.2f);
         }
         Click(button);
@@ -325,5 +339,25 @@ public sealed class SeaMissionTests
         Assert.Equal(0, Boat.currentBoatsCaught);
         Assert.Equal(0, Fish.currentFishesCaught);
         Assert.True(fish.ActiveSelf && shark.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASharkKilledDuringTheHunt_CountsAsCaught_AndIsBackAtFullHealth_ButNeverAsAWreck()
+    {
+        using var city = City();
+        Hub.MobileVideoReward(24);
+        var heli = Hub._HelicopterModeController!;
+        heli.EnterHelicopterMode();
+        HeroKitCity.Tick();
+        var shark = Boat.spawnedBoats[0];
+        var health = shark.Get<HeroGame.Kits.ThirdPerson.KitHealthController>()!;
+        health.TakeDamage(new HeroGame.Kits.ThirdPerson.KitDamage(100000));
+        Assert.Equal(1, Boat.currentBoatsCaught);
+        Assert.Equal(0, heli.currentVehiclesDestroyed);
+        Assert.False(shark.ActiveSelf);
+        Seconds(5.2f);
+        Assert.True(shark.ActiveSelf);
+        Assert.False(health.isDead);
+        Assert.Equal(health.MaxHealth, (int)health.currentHealth);
     }
 }

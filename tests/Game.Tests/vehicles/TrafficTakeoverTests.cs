@@ -90,11 +90,14 @@ public sealed class TrafficTakeoverTests : IDisposable
         Assert.False(ui.DREX_Canvas.ActiveSelf);
         var left = copy.Transform.Position - copy.Transform.Right * UIManager.SpawnSide;
         Assert.True(Vector3.Distance(new Vector3(left.X, 0f, left.Z), new Vector3(hero.Transform.Position.X, 0f, hero.Transform.Position.Z)) < 0.5f);
-        // The car stays parked where it was left; its keys no longer drive it.
-        TickSeconds(2f);
+        // The car stands where it was left; its keys no longer drive it.
         Assert.True(copy);
         Assert.False(copy.Get<CarKitPlayerInput>()!.Enabled);
         Assert.True(copy.Get<HeroEngine.Physics.RigidBody>()!.IsKinematic);
+        // A moment later it goes, and the traffic car it replaced stands where it was taken.
+        TickSeconds(1.5f);
+        Assert.False(copy);
+        Assert.True(picked.Object.ActiveSelf);
     }
 
     [Fact]

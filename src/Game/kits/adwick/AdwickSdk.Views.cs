@@ -145,7 +145,7 @@ public static partial class AdwickSdk
             if (canClose) s_cardHint!.Value = "Close: the button, Enter, Esc, or pad A / B";
         }
         if (canClose && (Input.KeyDown(KeyCode.Return) || Input.KeyDown(KeyCode.Escape) || Input.KeyDown(KeyCode.Space)
-                         || Input.PadButtonDown("A") || Input.PadButtonDown("B")))
+                         || Input.MenuPadButtonDown("A") || Input.MenuPadButtonDown("B")))
         {
             CloseFullScreen();
             return;

@@ -258,17 +258,43 @@ public static class CityCourses
         hub.TankMissionVehiclePoints = spots.ToArray();
         hub.TankMissionVehicles = new SceneObject?[spots.Count];
         for (int i = 0; i < spots.Count; i++) hub.TankMissionVehicles[i] = EnemyTank();
-        // Enemies face the arena's middle.
-        foreach (var p in spots)
-            if (p) p!.Rotation = MathX.LookRotation(HeroKitFlat(centre - p.Position), Vector3.UnitY);
         hub.TankMissionSpwanPoint = EngineObject.Find("TankMissionSpwanPoint").Alive()?.Transform;
+        // Enemies face the gate the player's tank comes in by, each turret a little later than the one before.
+        var gate = hub.TankMissionSpwanPoint ? hub.TankMissionSpwanPoint!.Position : centre;
+        foreach (var p in spots)
+            if (p) p!.Rotation = MathX.LookRotation(HeroKitFlat(gate - p.Position), Vector3.UnitY);
 
         var depot = Node(parent, "TankDepot", ParkedTankSpot);
         var d = depot.Add<TankDepot>();
         d.template = PlayerTank();
         d.Place();
+        hub.TankMissionTankTemplate = d.template;
         var watch = arena.Add<TankMissionWatch>();
         watch.hub = hub;
+        watch.wreckFx = PowerEffects.Explosion();
+        TankBooth(parent);
+    }
+
+    public static readonly Vector3 TankBoothSpot = new(-222f, G, -296f);
+    public static readonly Vector3 TankBoothTriggerSize = new(4f, 3f, 4f);
+
+    /// <summary>The arena's mission booth by the gate: walking into it opens the tank mission's popup.</summary>
+    static void TankBooth(SceneObject parent)
+    {
+        var booth = Node(parent, "TankMissionBooth", TankBoothSpot);
+        booth.Layer = GameLayers.Zone;
+        var trigger = booth.Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, TankBoothTriggerSize.Y / 2f, 0f);
+        trigger.Size = TankBoothTriggerSize;
+        booth.Add<MissionTrigger>().missionName = PlayersSkinHandle.TankMissionName;
+        var khaki = new Color(0.45f, 0.5f, 0.3f, 1f);
+        Solid(booth, "Counter", TankBoothSpot + new Vector3(0f, 0.55f, -2.2f), new Vector3(2.4f, 1.1f, 0.8f), new Color(0.85f, 0.82f, 0.74f, 1f), collide: false);
+        foreach (float side in new[] { -1.15f, 1.15f })
+            Solid(booth, "Post", TankBoothSpot + new Vector3(side, 1.25f, -2.5f), new Vector3(0.12f, 2.5f, 0.12f), new Color(0.3f, 0.3f, 0.32f, 1f), collide: false);
+        Solid(booth, "Awning", TankBoothSpot + new Vector3(0f, 2.55f, -2.2f), new Vector3(2.8f, 0.12f, 1.4f), khaki, collide: false);
+        Solid(booth, "Sign", TankBoothSpot + new Vector3(0f, 3.05f, -2.5f), new Vector3(2.2f, 0.7f, 0.1f), khaki, collide: false);
+        Solid(booth, "Barrel sign", TankBoothSpot + new Vector3(0f, 3.05f, -2.4f), new Vector3(1.4f, 0.16f, 0.1f), Olive, collide: false);
     }
 
     static Vector3 HeroKitFlat(Vector3 v)
@@ -332,6 +358,10 @@ public static class CityCourses
 
     static SceneObject Shell() => Templates.Get("TankShell").Alive() ?? Templates.Create("TankShell", root =>
     {
+        // The shot flies on a weightless body of its own; without one it would hang at the muzzle.
+        var rb = root.Add<RigidBody>();
+        rb.UseGravity = false;
+        rb.Mass = 0.02f;
         var p = root.Add<KitProjectile>();
         p.bulletLife = 2f;
         CarKitBuilder.Look(root, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), new Material(new Color(1f, 0.8f, 0.3f, 1f), "Shell"));
@@ -344,17 +374,101 @@ public static class CityCourses
         root.Tag = CarHandler.TrafficCarTag;
         var body = root.Add<RigidBody>();
         body.Mass = 2500f;
+        // Hull and turret in one box, so the player's shells (fired from his turret's height) find it.
         var box = root.Add<BoxCollider>();
-        box.Center = new Vector3(0f, 0.8f, 0f);
-        box.Size = new Vector3(2.6f, 1.6f, 4.6f);
+        box.Center = new Vector3(0f, 1.1f, 0f);
+        box.Size = new Vector3(2.6f, 2.2f, 4.6f);
         var grey = new Material(EnemyGrey, "Enemy tank");
         CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 0.8f, 0f), new Vector3(2.6f, 1.6f, 4.6f), grey);
-        CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.9f, -0.2f), new Vector3(1.6f, 0.6f, 2f), new Material(EnemyGrey * 0.8f, "Enemy turret"));
-        CarKitBuilder.Look(root, PrimitiveShape.Box, new Vector3(0f, 1.95f, 1.6f), new Vector3(0.2f, 0.2f, 2.2f), new Material(EnemyGrey * 0.6f, "Enemy barrel"));
+        var turret = Node(root, "Turret", Vector3.Zero);
+        turret.Transform.LocalPosition = Vector3.Zero;
+        CarKitBuilder.Look(turret, PrimitiveShape.Box, new Vector3(0f, 1.9f, -0.2f), new Vector3(1.6f, 0.6f, 2f), new Material(EnemyGrey * 0.8f, "Enemy turret"));
+        CarKitBuilder.Look(turret, PrimitiveShape.Box, new Vector3(0f, 1.95f, 1.6f), new Vector3(0.2f, 0.2f, 2.2f), new Material(EnemyGrey * 0.6f, "Enemy barrel"));
+        var muzzle = Node(turret, "Muzzle", Vector3.Zero);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 1.95f, 2.9f);
         var health = root.Add<kxHealthController>();
         health.maxHealth = 100;
         root.Add<kxVWDeadExplosion>().explosionFx = PowerEffects.Explosion();
+        var gun = root.Add<WeaponKitController>();
+        gun.weapons.Add(new WeaponKitWeapon
+        {
+            name = "Enemy cannon",
+            projectile = Shell(),
+            speed = 60f,
+            fireInterval = EnemyFireSeconds,
+            spread = EnemySpreadDegrees,
+            damage = new KitDamage(EnemyShellDamage),
+        });
+        gun.weapons[0].muzzles.Add(muzzle.Transform);
+        // Shells pass their own side by.
+        gun.ignoreTags.Add(CarHandler.TrafficCarTag);
+        var gunner = root.Add<TankMissionEnemy>();
+        gunner.turret = turret.Transform;
+        gunner.muzzle = muzzle.Transform;
+        gunner.gun = gun;
     });
+
+    /// <summary>An enemy shell's bite out of the player's tank (100 armour), how often each enemy fires, and its scatter.</summary>
+    public const int EnemyShellDamage = 4;
+    public const float EnemyFireSeconds = 2.5f;
+    public const float EnemySpreadDegrees = 0.4f;
+
+    /// <summary>The tank mission's counter with its LEAVE button (Backspace), the booth's popup and its buttons, and the
+    /// keys and pad buttons for all of them.</summary>
+    static void TankMissionHud(PlayersSkinHandle hub, GameHud hud)
+    {
+        var keys = hud.Object.GetOrAdd<HudHotkeys>();
+        var group = hud.Lookup("TankMissionGroup");
+        hub.TankMissionGroup = group;
+        var watch = hub.TankMission ? hub.TankMission!.Get<TankMissionWatch>() : null;
+        if (watch) watch!.counterText = hud.Text("tankCounterText");
+        HeroEngine.UI.Button? leave = null;
+        if (group)
+        {
+            leave = HeroEngine.UI.Hud.Button(group!, "LeaveButton", 410, 10, 100, 44, "LEAVE", new Color(0.85f, 0.25f, 0.2f, 0.9f), null, 18f);
+            leave.OnClick.AddListener(hub.LeaveTankMission);
+            keys.Bind(HeroEngine.Input.KeyCode.Backspace, leave);
+        }
+        var offer = hub.TankMissioPannel;
+        var start = ButtonIn(offer, "WatchVideoButton");
+        var close = ButtonIn(offer, "CloseButton");
+        if (start)
+        {
+            start!.OnClick.AddListener(hub.EnterTankMission);
+            var label = start.Object.FindInChildren<HeroEngine.UI.Text>(includeInactive: true);
+            if (label) label!.Value = "START";
+        }
+        if (close) close!.OnClick.AddListener(() => HeroGame.Flow.PopupPanelManager.Instance.Alive()?.CloseActivePopup());
+        if (offer)
+        {
+            var picture = offer!.Transform.Find("Picture");
+            if (picture != null) picture.Object.SetActive(false);
+            string[] brief = ["Six enemy tanks hold the arena.", "Crush them or shell them (FIRE)", "before they wreck your tank."];
+            for (int i = 0; i < brief.Length; i++) HeroEngine.UI.Hud.Text(offer, "Brief", 20, 80 + i * 40, 480, 36, brief[i], 22f);
+        }
+        var popups = EngineObject.FindFirst<HeroGame.Flow.PopupPanelManager>(includeInactive: true);
+        if (popups && offer)
+        {
+            popups!.missionPopups.RemoveAll(p => p.missionName == PlayersSkinHandle.TankMissionName);
+            popups.missionPopups.Add(new HeroGame.Flow.MissionPopup { missionName = PlayersSkinHandle.TankMissionName, popupPanel = offer });
+            offer!.SetActive(false);
+        }
+        var pad = hud.Object.GetOrAdd<TankMissionKeys>();
+        pad.start = start;
+        pad.close = close;
+        pad.mission = hud.Button("TankMissionButton");
+        pad.leave = leave;
+        pad.next = ButtonIn(hub.TankMissionSuccessPannel, "NextButton");
+        pad.successExit = ButtonIn(hub.TankMissionSuccessPannel, "ExitButton");
+        pad.retry = ButtonIn(hub.TankMissionFailPannel, "RestartButton");
+        pad.failExit = ButtonIn(hub.TankMissionFailPannel, "ExitButton");
+    }
+
+    static HeroEngine.UI.Button? ButtonIn(SceneObject? panel, string child)
+    {
+        var t = panel ? panel!.Transform.Find(child) : null;
+        return t != null ? t.Object.Get<HeroEngine.UI.Button>() : null;
+    }
 
     // ---- shared pieces -----------------------------------------------------------------------------------------
 
@@ -448,8 +562,7 @@ public static class CityCourses
     {
         void On(SceneObject? panel, string child, Action a)
         {
-            var t = panel ? panel!.Transform.Find(child) : null;
-            var b = t != null ? t.Object.Get<HeroEngine.UI.Button>() : null;
+            var b = ButtonIn(panel, child);
             if (b) b!.OnClick.AddListener(a);
         }
         void Button(string name, Action a)
@@ -470,11 +583,14 @@ public static class CityCourses
         Button("MegaRampSkipButton", hub.SkipMegaRamp);
         Button("CarParkingSkipButton", hub.SkipCarParking);
         CourseKeys.Build(hub, hud);
-        Button("TankMissionButton", hub.StartTankMission);
+        Button("TankMissionButton", hub.PlayTankMission);
         Button("ResetCarButton", hub.ResetCarPosition);
-        On(hub.TankMissionSuccessPannel, "NextButton", () => hub.TankMissionSuccessPannel!.SetActive(false));
-        On(hub.TankMissionSuccessPannel, "ExitButton", () => hub.TankMissionSuccessPannel!.SetActive(false));
-        On(hub.TankMissionFailPannel, "RestartButton", hub.StartTankMission);
-        On(hub.TankMissionFailPannel, "ExitButton", () => hub.TankMissionFailPannel!.SetActive(false));
+        On(hub.TankMissionSuccessPannel, "NextButton", hub.PlayTankMission);
+        On(hub.TankMissionSuccessPannel, "ExitButton", hub.LeaveTankMission);
+        On(hub.TankMissionFailPannel, "RestartButton", hub.PlayTankMission);
+        On(hub.TankMissionFailPannel, "ExitButton", hub.LeaveTankMission);
+        Button("TankMissionSkipButton", hub.LeaveTankMission);
+        Button("TankMissionResetButton", hub.ResetCarPosition);
+        TankMissionHud(hub, hud);
     }
 }

@@ -65,7 +65,7 @@ public static class CityMarkers
         Point(root, "CarParkingStartPoint", new Vector3(260f, G, -300f), 0f);
         Point(root, "TankMissionSpwanPoint", new Vector3(-250f, G, -290f), 0f);
         Point(root, "ParkedTankPoint", new Vector3(-205f, G, -290f), 0f);
-        Ring(Child(root, "TankMissionVehiclePoints"), "Point", new Vector3(-250f, G, -230f), 30f, 6);
+        TankColumn(Child(root, "TankMissionVehiclePoints"));
         Ring(Child(root, "SharkPoints"), "Point", new Vector3(150f, -0.5f, 370f), 60f, 8);
         var fish = Child(root, "FishPoints");
         for (int i = 0; i < 10; i++)
@@ -143,6 +143,18 @@ public static class CityMarkers
         Point(lane, "Start", from);
         Point(lane, "End", to);
     }
+
+    /// <summary>The tank arena's enemies: a staggered column up the arena's middle, facing the gate the player's tank
+    /// comes in by, so a charge down the line meets every one of them.</summary>
+    static void TankColumn(SceneObject parent)
+    {
+        parent.Transform.Position = new Vector3(-250f, G, -230f);
+        for (int i = 0; i < TankColumnCount; i++)
+            Point(parent, $"Point {i}", new Vector3(-250f + (i % 2 == 0 ? -1.2f : 1.2f), G, -262f + i * TankColumnSpacing), 180f);
+    }
+
+    public const int TankColumnCount = 6;
+    public const float TankColumnSpacing = 12f;
 
     static void Ring(SceneObject parent, string prefix, Vector3 centre, float radius, int count)
     {

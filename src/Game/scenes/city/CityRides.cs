@@ -50,7 +50,8 @@ public static class CityRides
         parked.SetActive(true);
 
         // Every traffic car is replaced on takeover by a drivable car of its own paint; a taken-over car has no
-        // one at the launchers' seat, so it carries none.
+        // one at the launchers' seat, so it carries none. Its mission handling shoves the enemies it rams, and
+        // makes a car left behind go back to being the traffic car it was.
         var traffic = EngineObject.FindFirst<TrafficKitSystem>(includeInactive: true);
         if (traffic != null)
             foreach (var template in traffic.templates)
@@ -58,7 +59,9 @@ public static class CityRides
                 var hook = template.Get<TrafficCarSpawner>();
                 if (hook == null) continue;
                 var paint = template.FindInChildren<MeshRenderer>().Alive()?.SharedMaterial?.Color ?? RewardPaint;
-                hook.NewTrafficCar = Drivable($"RideCar for {template.Name}", paint, armed: false);
+                var twin = Drivable($"RideCar for {template.Name}", paint, armed: false);
+                twin.GetOrAdd<CarHandler>();
+                hook.NewTrafficCar = twin;
             }
 
         hub.MobileCars = [reward];
@@ -173,6 +176,7 @@ public sealed class DoorRideHud : Script
         ride.rocketButton.SetActive(false);
         ride.weaponButton.SetActive(false);
         ride.speedometer = canvas.FindInChildren<CarKitSpeedometer>(includeInactive: true);
+        if (ride.speedometer != null) ride.speedometer.follow = hub._UIManager.Alive()?.DREX_Camera;
         var fire = hud.Lookup("CarShootingButton");
         if (fire != null && fire.Get<Button>()) fire.GetOrAdd<CarKitHudPedal>().buttonName = GunName;
         foreach (var hero in heroes)

@@ -75,6 +75,7 @@ public static class MissionsSetup
         var drivable = Templates.Get("RideCar Mission").Alive() ?? Templates.Create("RideCar Mission", root =>
         {
             RideableCarBuilder.Build(root, MissionPaint);
+            root.Add<CarHandler>();
             var ram = root.Add<RamDamage>();
             ram.dealTriggerType = kxVWDealDamage.DealTriggerType.Collider;
             ram.targetLayerMask = ~0;

@@ -20,7 +20,7 @@ public sealed class StartSpot : Script
         foreach (var (n, at, _) in CityMarkers.Teleports)
             if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return at;
         if (string.Equals(name, "Tank", StringComparison.OrdinalIgnoreCase)) return CityCourses.ParkedTankSpot + new Vector3(-3.5f, 0.1f, 0f);
-        if (string.Equals(name, CoastRoadWest, StringComparison.OrdinalIgnoreCase)) return CoastRoadWestSpot;
+        if (string.Equals(name, "Tank booth", StringComparison.OrdinalIgnoreCase)) return CityCourses.TankBoothSpot + new Vector3(-7f, 0.1f, 0f);
         return null;
     }
 
@@ -29,13 +29,8 @@ public sealed class StartSpot : Script
         foreach (var (n, _) in CityMarkers.Kiosks) yield return n;
         foreach (var (n, _, _) in CityMarkers.Teleports) yield return n;
         yield return "Tank";
-        yield return CoastRoadWest;
+        yield return "Tank booth";
     }
-
-    /// <summary>The coast road's west end, on the kerb of its eastbound side: over 600 m of straight road ahead, the
-    /// one drive in the city long enough for the distance task.</summary>
-    public const string CoastRoadWest = "Coast road west";
-    public static readonly Vector3 CoastRoadWestSpot = new(-290f, CityLayout.G + 0.1f, CityLayout.CoastRoadZ - 8.5f);
 
     public override void Update()
     {

@@ -54,7 +54,6 @@ public static class HelicopterRidesSetup
             var sight = heli.Object.Add<HeliGunSight>();
             sight.gun = nose.Transform;
             var noseGun = nose.Get<kxShooterWeapon>()!;
-            sight.range = noseGun.range;
             sight.shotSpeed = noseGun.velocity;
             heli.Object.SetActive(false);
             hub.Helicopter[i] = heli.Object;

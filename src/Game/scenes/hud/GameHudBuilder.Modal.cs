@@ -15,6 +15,7 @@ public static partial class GameHudBuilder
             ("HeliMissionGroup", "destroyedCounterText", "Vehicles 0/0"), ("BoatMissionGroup", "boatCounterText", "Sharks 0/0"),
             ("FishModeControls", "fishCounterText", "Fish 0/0"), ("VehicleMissionGroup", "distanceCoveredText", "0 KM m"),
             ("BottleMissionGroup", "destroyedBottlesText", "Bottles 0"), ("DuckMissionGroup", "destroyedDucksText", "Ducks 0"),
+            ("TankMissionGroup", "tankCounterText", "Tanks 0/0"),
         ];
         foreach (var (group, counter, value) in groups)
         {

@@ -54,7 +54,6 @@ public sealed class GunButtons : Script
 
     public override void Update()
     {
-        if (guns && guns!.Object.ActiveInHierarchy && Input.PadButtonDown(WheelPadButton) && !HeroGame.Flow.MenuNavigator.PadTaken)
-            guns.Click();
+        if (guns && guns!.Object.ActiveInHierarchy && Input.PadButtonDown(WheelPadButton)) guns.Click();
     }
 }

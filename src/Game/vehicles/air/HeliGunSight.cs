@@ -17,9 +17,13 @@ public class HeliGunSight : Script
     public float restPitch = 30f;
 
     /// <summary>A car within this many degrees of the resting line is locked.</summary>
-    public float lockAngle = 16f;
+    public float lockAngle = 30f;
 
-    public float range = 150f;
+    /// <summary>How far off a car may be locked; the gun reaches further, but a far car is mostly hidden by the blocks.</summary>
+    public float range = 90f;
+
+    /// <summary>What hides a car from the gun: buildings, props and other vehicles.</summary>
+    public int sightLayers = Layers.DefaultRaycast;
 
     /// <summary>Shot speed, for the lead on a moving car.</summary>
     public float shotSpeed = 140f;
@@ -50,8 +54,23 @@ public class HeliGunSight : Script
         var from = gun.Position;
         var rest = RestDirection();
         target = Pick(from, rest, out var aimAt);
+        if (target != null && !InSight(from, aimAt, target)) target = null;
         var dir = target != null ? Vector3.Normalize(aimAt - from) : rest;
         gun.Rotation = MathX.LookRotation(dir, Vector3.UnitY);
+    }
+
+    /// <summary>Whether the first thing on the line to the car is the car itself (one ray, only with a car locked).</summary>
+    bool InSight(Vector3 from, Vector3 aimAt, TrafficKitVehicle car)
+    {
+        var to = aimAt - from;
+        float d = to.Length();
+        if (d < 1e-3f) return true;
+        var dir = to / d;
+        // Start clear of the nose, so the helicopter's own shell is not what the ray meets.
+        const float skip = 1.5f;
+        if (!HeroEngine.Physics.Physics.Raycast(from + dir * skip, dir, out var hit, d - skip + 1f, sightLayers, HeroEngine.Physics.QueryTriggers.Ignore))
+            return true;
+        return hit.Collider.Transform.IsChildOf(car.Transform);
     }
 
     TrafficKitVehicle? Pick(Vector3 from, Vector3 rest, out Vector3 aimAt)

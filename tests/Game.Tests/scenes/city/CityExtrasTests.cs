@@ -58,7 +58,8 @@ public class CityExtrasTests
     }
 
     // The pause menu's WEATHER, RAIN and FPS buttons do what F6, F7 and F2 do, clicked or reached with the pad's D-pad
-    // and A; the D-pad presses that move the highlight neither take off, open the gun wheel nor change the power.
+    // and A; the presses that move the highlight and choose neither take off, board the bike by the start, open the
+    // gun wheel nor change the power.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -104,6 +105,7 @@ public class CityExtrasTests
 
         Assert.True(hub.PausePannel!.ActiveSelf);
         Assert.False(hub.Flying);
+        Assert.False(hub.MotorbikeBool);
         Assert.False(hub.weaponWheel.Alive()?.ActiveSelf ?? false);
         Assert.Equal(power, hub.AbilityCounter);
         if (pad) Press(PadButton.B);

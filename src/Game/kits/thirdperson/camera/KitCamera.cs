@@ -44,6 +44,9 @@ public class KitCamera : Script
     /// <summary>Closest the camera comes to the pivot (the hero's head): nearer than this it would be inside
     /// the body, so a wall that pushes it in makes it rise over the head instead.</summary>
     public float minClearDistance = 1.1f;
+    /// <summary>The target's own parts nearer the camera than this are not drawn (a close preset, such as flight's
+    /// or the bike's half-metre arm, would otherwise fill the view with the inside of a leg).</summary>
+    public float hideTargetWithin = 1f;
     /// <summary>Obstacles the arm is clipped against (bit n = layer n); not what the camera draws.</summary>
     public int cullingLayer = Layers.Bit(Layers.Default);
 
@@ -280,7 +283,11 @@ public class KitCamera : Script
         Transform.Position = position;
         Transform.Rotation = rot;
         if (targetCamera != null)
+        {
             targetCamera.FieldOfView = lerpState.fov;
+            targetCamera.HideNearRoot = currentTarget;
+            targetCamera.HideNearRadius = hideTargetWithin;
+        }
     }
 
     /// <summary>

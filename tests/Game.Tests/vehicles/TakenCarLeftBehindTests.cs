@@ -1,0 +1,101 @@
+using HeroEngine;
+using HeroGame.Flow;
+using HeroGame.Hero;
+using HeroGame.Kits.Traffic;
+using HeroGame.Vehicles;
+
+namespace HeroGame.Tests.Vehicles;
+
+/// <summary>A taken traffic car or mission car is handed over with its mission handling: left behind, it goes back
+/// to being the car it replaced, unless the hero gets back in first.</summary>
+public sealed class TakenCarLeftBehindTests : IDisposable
+{
+    private readonly PlayersSkinHandle hub;
+    private readonly UIManager ui;
+
+    public TakenCarLeftBehindTests()
+    {
+        Engine.ResetForTests();
+        Engine.RethrowExceptions = true;
+        GameTestWorld.LoadCity();
+        Tick(5);
+        hub = PlayersSkinHandle.Instance!;
+        ui = UIManager.instance!;
+        if (HeroGame.Flow.Services.AdsManagerWrapper.Instance is { } ads && ads) ads.ADsDisable = true;
+    }
+
+    public void Dispose() => Engine.ResetForTests();
+
+    private static void Tick(int frames)
+    {
+        for (int i = 0; i < frames; i++) Engine.Tick(0.02f);
+    }
+
+    private static void TickSeconds(float s) => Tick((int)MathF.Round(s / 0.02f));
+
+    /// <summary>Takes a driving traffic car over, as its door's button does, and waits for the hand-over.</summary>
+    private (SceneObject Picked, SceneObject Copy) TakeATrafficCar()
+    {
+        var car = EngineObject.FindAll<TrafficKitVehicle>().First(v => v.Object.ActiveInHierarchy && v.isDriving);
+        ui.TraficCarPos = car.Transform;
+        ui.DREXTraficCarModel = car.Get<TrafficCarSpawner>()!.NewTrafficCar;
+        ui.PickedTraficCarModel = car.Object;
+        ui.EnterTraficCar();
+        TickSeconds(0.6f);
+        return (car.Object, ui.CurrentDrexCar!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATakenCarLeftBehind_GoesBackToTheTrafficCar_UnlessTheHeroGetsBackInFirst(bool backIn)
+    {
+        var (picked, copy) = TakeATrafficCar();
+        var handler = copy.Get<CarHandler>();
+        Assert.NotNull(handler);
+        Assert.False(handler.TankBool || handler.BoatBool || handler.EnableWeapon || handler.EnableCollision);
+        Assert.False(hub.CarShootingButton!.ActiveSelf);
+        var at = picked.Transform.Position;
+
+        ui.ExitCurrentVehicle();
+        TickSeconds(0.6f);
+        if (backIn)
+        {
+            // The door's drive button, as the sensor offers it beside the car.
+            ui.LastInstantiatedTrafficCarModel = copy;
+            ui.enter();
+        }
+        TickSeconds(1.5f);
+
+        Assert.Equal(backIn, (bool)copy);
+        Assert.Equal(backIn, ui.EnterCarBool);
+        Assert.Equal(!backIn, picked.ActiveSelf);
+        Assert.True(Vector3.Distance(at, picked.Transform.Position) < 2f, "the traffic car is about where it was taken");
+        if (backIn) Assert.Same(copy, ui.CurrentDrexCar);
+    }
+
+    [Fact]
+    public void TheMissionCarLeftBehind_IsBackByItsBooth_AndItsMissionIsOver()
+    {
+        var kiosk = EngineObject.Find("Kiosk Car mission")!;
+        var parked = kiosk.Transform.Find(PlayersSkinHandle.MissionCarName)!.Object;
+        hub.OpenKiosk(kiosk);
+        hub.MobileVideoReward(22);
+        TickSeconds(1f);
+        var car = ui.CurrentDrexCar!;
+        Assert.NotNull(car.Get<CarHandler>());
+        Assert.False(parked.ActiveSelf);
+        Assert.True(hub._HelicopterModeController!.isHelicopterModeActive);
+
+        ui.ExitCurrentVehicle();
+        TickSeconds(2.5f);
+        Assert.False(car);
+        Assert.True(parked.ActiveSelf);
+        Assert.False(hub._HelicopterModeController.isHelicopterModeActive);
+        Assert.False(ui.RewardVideo_SpawnCar);
+        Assert.True(hub.SelectedPlayer!.ActiveSelf);
+        // The booth offers it again.
+        hub.OpenKiosk(kiosk);
+        Assert.True(hub.VehicleMissionPannel!.ActiveSelf);
+    }
+}

@@ -94,6 +94,7 @@ public sealed class TakenCarLeftBehindTests : IDisposable
         Assert.False(hub._HelicopterModeController.isHelicopterModeActive);
         Assert.False(ui.RewardVideo_SpawnCar);
         Assert.True(hub.SelectedPlayer!.ActiveSelf);
+        Assert.True(hub.PlayerAbilititesButton!.ActiveSelf, "the power buttons the mission hid are back");
         // The booth offers it again.
         hub.OpenKiosk(kiosk);
         Assert.True(hub.VehicleMissionPannel!.ActiveSelf);

@@ -240,6 +240,8 @@ public class TrafficKitVehicle : Script
     {
         if (wheels.Count == 0 || wheelRadius <= 0f) return;
         _wheelAngle = (_wheelAngle + currentSpeed * dt / wheelRadius * 180f / MathF.PI) % 360f;
+        // Wheels put away for distance are not turned: they come back at the angle the car has reached by then.
+        if (_wheelsHidden) return;
         var spin = MathX.Euler(_wheelAngle, 0f, 0f);
         foreach (var w in wheels)
             if (w != null) w.LocalRotation = spin;

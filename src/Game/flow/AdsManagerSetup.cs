@@ -28,7 +28,8 @@ public static class AdsManagerSetup
         var ads = root.Add<AdsManagerWrapper>();
         ads.ApplySettings(GameSettings.Current);
 
-        var canvas = Hud.Canvas("AdOverlay", sortingOrder: 800, parent: root);
+        // Over everything the game draws, the minimap included (it rises to 1001 while the phone is shut).
+        var canvas = Hud.Canvas("AdOverlay", sortingOrder: 1100, parent: root);
         var overlay = canvas.Object;
         ads.CPSmallBanner = [Promo(overlay, "CPSmallBanner0", 960, 0, 320, 50, "Cross-promotion placeholder - banner", 14f)];
         ads.CPMRec = [Promo(overlay, "CPMRec0", 0, 470, 300, 250, "Cross-promotion\nplaceholder - rectangle", 20f)];

@@ -44,7 +44,8 @@ public static partial class AdwickSdk
     {
         if (s_root != null) return;
         var runner = SdkQueue.Runner;
-        var canvas = Hud.Canvas("AdPlaceholders", sortingOrder: 900, parent: runner.Object);
+        // A full-screen ad covers the whole game, whatever order its canvases use.
+        var canvas = Hud.Canvas("AdPlaceholders", sortingOrder: 1200, parent: runner.Object);
         s_root = canvas.Object;
         s_root.RunsWhileSuspended = true;
         s_root.Add<AdwickPlaceholderViews>();

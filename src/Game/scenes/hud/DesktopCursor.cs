@@ -38,11 +38,22 @@ public sealed class DesktopCursor : Script
         wheel = FindFirst<KitItemWheel>();
     }
 
+    // Frames left in which the pointer's jump back under a newly captured cursor is not a look.
+    int settling;
+
     public override void Update()
     {
-        Cursor.Locked = WantsCapture(out bool freedForHud);
+        bool capture = WantsCapture(out bool freedForHud);
+        if (capture && !Cursor.Locked) settling = 2;
+        Cursor.Locked = capture;
         // A freed cursor is on its way to a button: its movement must not swing the view.
         if (freedForHud) Input.IgnoreMouseMotion();
+        // Nor must the way back from the button it pressed (an offer taken, the phone closed by its choice).
+        else if (settling > 0)
+        {
+            settling--;
+            Input.IgnoreMouseMotion();
+        }
     }
 
     public override void OnDisable() => Cursor.Locked = false;

@@ -84,6 +84,8 @@ public class BoatModeController : Script
 
     public void ExitBoatMode()
     {
+        // The start hid the hero's power buttons; nothing else ever shows them again.
+        if (isBoatModeActive) Hub.Alive()?.AbilititesButtonGameobject(true);
         isBoatModeActive = false;
         MissionFx.Show(uiGroup, false);
         MissionFx.Show(successPanel, false);

@@ -299,6 +299,7 @@ public sealed class SeaMissionTests
         Assert.Empty(hunt.Targets());
         Assert.True(Hub.SelectedPlayer!.ActiveSelf && Hub._HeroCamera!.Object.ActiveSelf);
         Assert.True(Hub.ThirdPersonControls!.ActiveSelf);
+        Assert.True(Hub.PlayerAbilititesButton!.ActiveSelf && Hub.PlayerGunsButton!.ActiveSelf, "the power buttons are back");
         Assert.False(Fish.successPanel!.ActiveSelf || Fish.uiGroup!.ActiveSelf || Boat.uiGroup!.ActiveSelf);
         hunt.Start();
         Assert.True(name == "fish" ? Fish.isFishModeActive : Boat.isBoatModeActive);

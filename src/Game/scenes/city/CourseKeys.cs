@@ -19,6 +19,7 @@ public sealed class CourseKeys : Script
     public Text? rampLevel, parkingLevel;
     public readonly List<Text> rampPanelLevels = new(), parkingPanelLevels = new();
     int rampShown = -2, parkingShown = -2;
+    bool coveredLastFrame;
 
     public static void Build(PlayersSkinHandle hub, GameHud hud)
     {
@@ -47,8 +48,12 @@ public sealed class CourseKeys : Script
         var h = hub!;
         ShowLevel(h.MegaRampLevelPlayed, CarHandler.MegaRampLevels, ref rampShown, rampLevel, rampPanelLevels);
         ShowLevel(h.CarParkingLevelPlayed, CarHandler.CarParkingLevels, ref parkingShown, parkingLevel, parkingPanelLevels);
-        // An ad placeholder over the game takes Enter and Esc for itself.
-        if (h.LoadingPannel && h.LoadingPannel!.ActiveSelf) return;
+        // The break's cover and its ad placeholder take Enter and the pad's A and B for themselves, also on the frame
+        // the placeholder closes.
+        bool covered = (h.LoadingPannel && h.LoadingPannel!.ActiveSelf) || HeroGame.Kits.Adwick.AdwickSdk.IsShowingFullScreen;
+        bool wasCovered = coveredLastFrame;
+        coveredLastFrame = covered;
+        if (covered || wasCovered) return;
         bool confirm = Input.KeyDown(KeyCode.Return) || Input.PadButtonDown("A");
         bool leave = Input.KeyDown(KeyCode.Q) || Input.KeyDown(KeyCode.Backspace) || Input.PadButtonDown("View");
         if (h.MegaRampBool)

@@ -141,6 +141,7 @@ public static class MissionsSetup
             else if (hub.DuckShootingBool) ducks.Alive()?.ExitDuckShooting();
             else if (heli && heli!.isHelicopterModeActive) heli.SkipMission();
             else if (boat && boat!.isBoatModeActive) boat.SkipMission();
+            else if (fish && fish!.isFishModeActive) fish.SkipMission();
         });
         On("ExitButton", () =>
         {

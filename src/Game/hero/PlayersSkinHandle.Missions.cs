@@ -19,6 +19,7 @@ public partial class PlayersSkinHandle
         BottleShootingBool = false;
         BackOnFootAtHome();
         if (EnviormentBottleShooting) EnviormentBottleShooting!.SetActive(true);
+        ShowRangeKiosk();
     }
 
     public void EndDuckShooting()
@@ -26,6 +27,7 @@ public partial class PlayersSkinHandle
         BackOnFootAtHome();
         DuckShootingBool = false;
         if (EnviormentBottleShooting) EnviormentBottleShooting!.SetActive(true);
+        ShowRangeKiosk();
     }
 
     /// <summary>A hero on foot goes back to its canvas and camera at the home location.</summary>

@@ -15,13 +15,14 @@ public partial class PlayersSkinHandle
     /// <summary>Code 19, the bottle kiosk's offer.</summary>
     void GrantBottleShooting()
     {
+        LeaveOtherRange(startingDucks: false);
         Show(BottleMissionPannel, false);
         Show(MobileCanvas, false);
         GunsCounter = BottleGun;
         ShowGunsVideoGuns();
         BottleShootingBool = true;
         Show(UnequipWeapnsButton, false);
-        Show(EnviormentBottleShooting, false);
+        HideRangeKiosk();
         if (_BottleShootingGameManager) _BottleShootingGameManager!.AcceptLevel();
         StartBottleShooting();
     }
@@ -29,19 +30,21 @@ public partial class PlayersSkinHandle
     /// <summary>Code 25, the duck kiosk's offer.</summary>
     void GrantDuckShooting()
     {
+        LeaveOtherRange(startingDucks: true);
         Show(DuckMissionPannel, false);
         Show(MobileCanvas, false);
         GunsCounter = DuckGun;
         ShowGunsVideoGuns();
         DuckShootingBool = true;
         Show(UnequipWeapnsButton, false);
-        Show(EnviormentBottleShooting, false);
+        HideRangeKiosk();
         if (_DuckShootingGameManager) _DuckShootingGameManager!.AcceptLevel();
         StartDuckShooting();
     }
 
     public void EnterBottleShootingMode()
     {
+        LeaveOtherRange(startingDucks: false);
         BottleShootingBool = true;
         Show(MobileCanvas, false);
         GunsCounter = BottleGun;
@@ -53,6 +56,7 @@ public partial class PlayersSkinHandle
 
     public void EnterDuckShootingMode()
     {
+        LeaveOtherRange(startingDucks: true);
         DuckShootingBool = true;
         Show(MobileCanvas, false);
         GunsCounter = DuckGun;
@@ -60,6 +64,30 @@ public partial class PlayersSkinHandle
         if (_DuckShootingGameManager) _DuckShootingGameManager!.AcceptLevel();
         StartDuckShooting();
         Show(UnequipWeapnsButton, false);
+    }
+
+    // The kiosk a range's offer hid. The hub's one kiosk reference follows every kiosk offered since (the phone can take
+    // the hero past another), so the range keeps its own and shows it again when it ends.
+    SceneObject? rangeKiosk;
+
+    void HideRangeKiosk()
+    {
+        rangeKiosk = EnviormentBottleShooting;
+        Show(rangeKiosk, false);
+    }
+
+    /// <summary>The ranges' ends show the kiosk the range was taken at, whichever kiosk was offered last.</summary>
+    void ShowRangeKiosk()
+    {
+        Show(rangeKiosk, true);
+        rangeKiosk = null;
+    }
+
+    // One range at a time: a level still on at the other range is left first, so neither keeps its flag, level or HUD.
+    void LeaveOtherRange(bool startingDucks)
+    {
+        if (startingDucks && BottleShootingBool && _BottleShootingGameManager) _BottleShootingGameManager!.ExitBottleShooting();
+        if (!startingDucks && DuckShootingBool && _DuckShootingGameManager) _DuckShootingGameManager!.ExitDuckShooting();
     }
 
     public void StartBottleShooting()

@@ -16,6 +16,11 @@ public static class GameScenePhone
         On(hud, "MainMenuButton", hub.MainMenu);
         On(hud, "MobileButton", hub.ActiveMobilePannel);
         On(hud, "MobileCloseButton", hub.DeActiveMobilePannel);
+        On(hud, "MobileCarListButton", hub.EnableMobileCarPannel);
+        On(hud, "MobileBikeListButton", hub.EnableMobileBikePannel);
+        var lists = hud.Object.Add<ShownWith>();
+        lists.leader = hud.Lookup("MobileButton");
+        lists.followers = [hud.Lookup("MobileCarListButton"), hud.Lookup("MobileBikeListButton")];
         On(hud, "MobileCarsIcon", hub.MobileVehiclePannel);
         On(hud, "MobileFunnyIcon", hub.MobileFunnyVehiclePannel);
         On(hud, "MobileBikesIcon", hub.MobileBikePannel);
@@ -118,5 +123,20 @@ public sealed class PauseAndPhoneKeys : Script
             if (h.MobileCanvas && h.MobileCanvas!.ActiveSelf) h.DeActiveMobilePannel();
             else h.ActiveMobilePannel();
         }
+    }
+}
+
+/// <summary>Shows its followers exactly while the leader shows (the phone's list buttons go with the phone button).</summary>
+public sealed class ShownWith : Script
+{
+    public SceneObject? leader;
+    public SceneObject?[] followers = [];
+
+    public override void Update()
+    {
+        if (!leader) return;
+        bool shown = leader!.ActiveSelf;
+        foreach (var f in followers)
+            if (f && f!.ActiveSelf != shown) f.SetActive(shown);
     }
 }

@@ -348,4 +348,38 @@ public sealed class BottleShootingTests
         if (ducks) Assert.Equal((DuckRange.KillsPerLevel[1], 0), (DuckShootingGameManager.Instance!.totalDucks, DuckShootingGameManager.Instance.destroyedDucks));
         else Assert.Equal((BottleRange.BottlesPerLevel[1], 0), (Game.totalBottles, Game.destroyedBottles));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TakingOneRangeWhileTheOtherIsOn_EndsTheOtherFirst_AndBothKiosksComeBack(bool ducksFirst)
+    {
+        using var city = City();
+        var ducks = DuckShootingGameManager.Instance!;
+        var bottleKiosk = EngineObject.Find("Kiosk Bottles")!;
+        var duckKiosk = EngineObject.Find("Kiosk Ducks")!;
+        void TakeKiosk(SceneObject kiosk)
+        {
+            Hub.OpenKiosk(kiosk);
+            Hub.WatchVideoReward();
+        }
+        var (first, second) = ducksFirst ? (duckKiosk, bottleKiosk) : (bottleKiosk, duckKiosk);
+        TakeKiosk(first);
+        Seconds(2.1f);
+        // The phone takes the hero to the other range while the first level is still on.
+        TakeKiosk(second);
+        Assert.Equal(!ducksFirst, Hub.DuckShootingBool);
+        Assert.Equal(ducksFirst, Hub.BottleShootingBool);
+        Assert.True(first.ActiveSelf);
+        Assert.False(second.ActiveSelf);
+        Seconds(2.1f);
+        Assert.Null(ducksFirst ? ducks.currentLevel : Game.currentLevel);
+        Assert.NotNull(ducksFirst ? Game.currentLevel : ducks.currentLevel);
+        Assert.False((ducksFirst ? ducks.duckCounterUI : Game.bottleCounterUI)!.ActiveSelf);
+        Assert.True(Near(city.Position, CityMarkers.Teleports[ducksFirst ? 3 : 4].At));
+        Assert.False(Hub.LazerEyeButton!.ActiveSelf);
+        if (ducksFirst) Game.LeaveBottleShooting(); else ducks.LeaveDuckShooting();
+        Assert.False(Hub.BottleShootingBool || Hub.DuckShootingBool);
+        Assert.True(bottleKiosk.ActiveSelf && duckKiosk.ActiveSelf);
+    }
 }

@@ -474,4 +474,34 @@ public sealed class CourseTests
         Press(KeyCode.T);
         Assert.True(Vector3.Distance(Hub.CarParkingSpawnVehicle!.Transform.Position, Hub.CarParkingVehiclePoints[0]!.Position) < 0.5f);
     }
+
+    static float RampHeightAt(float z)
+    {
+        var (drop, _) = CityCourses.RampProfile();
+        if (z <= drop[0].X) return drop[0].Y;
+        for (int i = 0; i + 1 < drop.Length; i++)
+            if (z <= drop[i + 1].X) return drop[i].Y + (drop[i + 1].Y - drop[i].Y) * (z - drop[i].X) / (drop[i + 1].X - drop[i].X);
+        return drop[^1].Y;
+    }
+
+    [Fact]
+    public void DownTheDrop_TheChaseCameraStaysAboveTheRamp()
+    {
+        using var city = new HeroKitCity();
+        Start(true, 0);
+        var car = Hub.RampSpawnVehicle!;
+        var cam = Ui.DREX_Camera!.Transform;
+        int onDrop = 0;
+        InputDevice.Set(KeyCode.W, true);
+        for (int i = 0; i < 400 && car.Transform.Position.Z < -255f; i++)
+        {
+            HeroKitCity.Tick();
+            var z = car.Transform.Position.Z;
+            if (z < -285f || z > -262f) continue;
+            onDrop++;
+            Assert.True(cam.Position.Y > RampHeightAt(cam.Position.Z) + 0.5f, $"camera at {cam.Position} is in the ramp");
+        }
+        InputDevice.Set(KeyCode.W, false);
+        Assert.True(onDrop > 10, "the car went down the drop");
+    }
 }

@@ -173,14 +173,24 @@ public sealed class PlayersSkinHandleTimerTests
     public void TheCarList_TakesItsScrollViewAndScrolls_AndItsButtonPointsTheTimerAtTheHelicopters()
     {
         using var city = new HeroKitCity();
+        var hud = EngineObject.FindFirst<HeroGame.Scenes.GameHud>()!;
+        // Design events reach the log once the analytics service is up.
+        for (int i = 0; i < 300 && !HeroGame.Flow.Services.Constant.pyrelInitialized; i++) HeroKitCity.Tick(1);
         Hub.MobilePanelOpenCounter = 3;
-        Hub.EnableMobileCarPannel();
+        hud.Button("MobileCarListButton")!.Click();
         Assert.True(Hub.MobileCarsPannel!.ActiveSelf);
         Assert.NotNull(Hub.scrollRect);
         Assert.Equal(1, Hub.MobilePanelOpenCounter);
-        Hub.EnableMobileBikePannel();
+        Assert.Contains("Analytics event PR_MobileCarPannel", city.Logs.Entries.Select(e => e.Message));
+        hud.Button("MobileBikeListButton")!.Click();
         Assert.True(Hub.MobileBikesPannel!.ActiveSelf);
         Assert.Equal(0, Hub.MobilePanelOpenCounter);
+        Assert.Contains("Analytics event PR_MobileBikePannel", city.Logs.Entries.Select(e => e.Message));
+        // The two list buttons make way with the phone button (in flight, for one).
+        Hub.MobileButton!.SetActive(false);
+        HeroKitCity.Tick(1);
+        Assert.False(hud.Lookup("MobileCarListButton")!.ActiveSelf);
+        Assert.False(hud.Lookup("MobileBikeListButton")!.ActiveSelf);
     }
 
     [Theory]

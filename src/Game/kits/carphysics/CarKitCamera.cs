@@ -75,7 +75,11 @@ public class CarKitCamera : Script
         _direction = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         float d = reversing ? reverseDistance : distance;
         var pivot = target.Position + Vector3.UnitY * heightOffset;
-        Transform.Position = pivot - _direction * d + Vector3.UnitY * height;
+        // Nose down on a steep drop the road behind rises above a level camera: climb with the slope instead.
+        var nose = target.Forward;
+        float flat = MathF.Sqrt(nose.X * nose.X + nose.Z * nose.Z);
+        float climb = nose.Y < 0f && !reversing ? MathF.Min(-nose.Y / MathF.Max(flat, 0.2f), 3f) * d : 0f;
+        Transform.Position = pivot - _direction * d + Vector3.UnitY * (height + climb);
         _snap = false;
         var look = pivot + _direction * 2f - Vector3.UnitY * MathF.Tan(pitchAngle * MathF.PI / 180f) * d * 0.3f;
         Transform.LookAt(look);

@@ -62,7 +62,7 @@ public static class ControlsSheet
         ("Go home: the hero walks inside (a ride or flight ends first)", "walk into the house's yard by the start"),
         ("Music on / off", "M, or the music button"),
         ("Pause / resume (restart, main menu in the pause menu)", "Esc, or the II button (Menu; in the menu D-pad and A choose, B resumes)"),
-        ("Phone open / close; pick a list", "Tab, or the PH button; click its icons (the cursor is free while it is open)"),
+        ("Phone open / close; pick a list", "Tab, or the PH button; click its icons (the cursor is free while it is open); CARS / BIKES open those lists"),
         ("Free the mouse cursor (the phone and an open offer free it too)", "hold Left Alt"),
         ("Close an ad placeholder (after 2 s)", "its Close button, Enter or Esc (A / B)"),
         ("Show or hide this sheet", "F1"),

@@ -123,6 +123,9 @@ public static partial class GameHudBuilder
             Button(c, tpc, context[i], 700 + i * 92, 480, 84, 48, contextLabels[i], false, Accent);
 
         Button(c, tpc, "MobileButton", 128, 58, 48, 48, "PH", true);
+        // Straight to the phone's car or bike list; they come and go with the phone button.
+        Button(c, tpc, "MobileCarListButton", 184, 58, 64, 48, "CARS", true);
+        Button(c, tpc, "MobileBikeListButton", 256, 58, 64, 48, "BIKES", true);
         Button(c, tpc, "IngameCarButton", 1090, 246, 56, 56, "CAR", true);
         Button(c, tpc, "IngameBikeButton", 1152, 246, 56, 56, "BIKE", true);
 

@@ -31,7 +31,7 @@ public static class RewardCars
     {
         var handler = root.Add<CarHandler>();
         handler.EnableWeapon = true;
-        var guns = root.Get<com.quorvant.games.kxCarAssistantDREX>()?.gunLauncher;
+        var guns = root.Get<com.quorvant.games.kxCarAssistantDREX>().Alive()?.gunLauncher;
         if (guns == null) return;
         var gun = root.Add<WeaponKitController>();
         var weapon = new WeaponKitWeapon

@@ -179,6 +179,12 @@ public class FishModeControls : Script
 
     public void LeaveMission() => ExitFishMode();
 
+    /// <summary>The success panel's SKIP, as in the shark hunt: the next stage counts as done at once.</summary>
+    public void SkipMission()
+    {
+        if (isFishModeActive) Complete();
+    }
+
     /// <summary>The success panel's NEXT and RESTART: the panel goes and the fish count again.</summary>
     public void ContinueMission()
     {

@@ -83,6 +83,8 @@ public class MenuNavigator : Script
             {
                 Collect();
                 Focus(First());
+                // Over a game a menu can open by itself (the phone's timer): A there only shows where the highlight is.
+                if (padOnly) return;
             }
             focused.Alive()?.Click();
         }

@@ -40,6 +40,42 @@ public static class GameScenePhone
         Close(hub.CarParkingPannel, hub.DisableCarParkingLevel);
         hud.Object.GetOrAdd<PauseAndPhoneKeys>().hub = hub;
         PadMenu(hub, hud);
+        PadPhone(hub, hud);
+    }
+
+    /// <summary>The phone's lists, in the order the pad's highlight prefers an open one over the phone's home.</summary>
+    public static readonly string[] PhoneLists =
+    [
+        "MobileCarsPannel", "MobileFunnyCarsPannel", "MobileBikesPannel", "MobileGunsPannel", "MobileHelicoptersPannel",
+        "MobileAbilitesPannel", "MobileBoatPannel", "MobileSeaPannel", "MobileRobotsPannel", "MobilePlacesPannel",
+    ];
+
+    // The phone on the pad (View opens it on foot): the D-pad moves over the open list's entries or the phone's icons,
+    // A takes one, B goes back a list or shuts the phone.
+    static void PadPhone(PlayersSkinHandle hub, GameHud hud)
+    {
+        var phone = hub.MobileCanvas;
+        if (!phone) return;
+        var nav = phone!.Add<HeroGame.Flow.MenuNavigator>();
+        nav.padOnly = true;
+        var lists = new List<SceneObject>();
+        foreach (var name in PhoneLists)
+            if (hud.Lookup(name) is { } list && list) lists.Add(list);
+        nav.Modals.AddRange(lists);
+        nav.Modals.Add(phone);
+        nav.Idle = () => (hub.LoadingPannel && hub.LoadingPannel!.ActiveInHierarchy) || HeroGame.Kits.Adwick.AdwickSdk.IsShowingFullScreen
+            || (hub.PausePannel && hub.PausePannel!.ActiveInHierarchy);
+        nav.Back = () =>
+        {
+            foreach (var list in lists)
+                if (list.ActiveInHierarchy)
+                {
+                    hud.Button(list.Name + "Back").Alive()?.Click();
+                    return true;
+                }
+            hub.DeActiveMobilePannel();
+            return true;
+        };
     }
 
     // The pause menu on the pad: the D-pad moves a highlight over its buttons, A presses, B resumes. It lives on the
@@ -102,7 +138,7 @@ public static class GameScenePhone
     }
 }
 
-/// <summary>Esc or the pad's Menu button pauses and resumes; Tab opens and closes the phone.</summary>
+/// <summary>Esc or the pad's Menu button pauses and resumes; Tab (the pad's View on foot) opens and closes the phone.</summary>
 public sealed class PauseAndPhoneKeys : Script
 {
     public PlayersSkinHandle? hub;
@@ -118,7 +154,11 @@ public sealed class PauseAndPhoneKeys : Script
             if (h.PausePannel && h.PausePannel!.ActiveSelf) h.ResumeGame();
             else h.PauseGame();
         }
-        if (Input.KeyDown(KeyCode.Tab) && !(h.PausePannel && h.PausePannel!.ActiveSelf))
+        bool paused = h.PausePannel && h.PausePannel!.ActiveSelf;
+        // The pad's View, unused on foot, opens the phone while its button shows, and shuts it again.
+        bool view = Input.MenuPadButtonDown("View")
+            && ((h.MobileCanvas && h.MobileCanvas!.ActiveSelf) || (h.MobileButton && h.MobileButton!.ActiveInHierarchy));
+        if ((Input.KeyDown(KeyCode.Tab) || view) && !paused)
         {
             if (h.MobileCanvas && h.MobileCanvas!.ActiveSelf) h.DeActiveMobilePannel();
             else h.ActiveMobilePannel();

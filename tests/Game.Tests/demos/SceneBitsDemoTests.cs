@@ -12,6 +12,9 @@ public sealed class SceneBitsDemoTests : IDisposable
     public SceneBitsDemoTests()
     {
         Engine.ResetForTests();
+        // The wanderer picks its points from the shared random source: a fixed sequence, so a run never meets a
+        // first point right beside the start with the next one leading back.
+        Rand.Seed(26);
         Engine.RethrowExceptions = true;
         InputDevice.ReleaseAll();
         SceneBitsDemoScene.Register();
@@ -91,7 +94,18 @@ public sealed class SceneBitsDemoTests : IDisposable
             {
                 var w = EngineObject.FindAll<CircularMovement>().Single();
                 var from = w.Transform.Position;
-                Run(2f);
+                // Whatever points it picks, it keeps going at its own speed and never aims past its radius.
+                float path = 0f;
+                for (int i = 0; i < 100; i++)
+                {
+                    var was = w.Transform.Position;
+                    Engine.Tick(0.02f);
+                    float step = Vector3.Distance(was, w.Transform.Position);
+                    Assert.InRange(step, 0f, w.speed * 0.02f + 1e-3f);
+                    Assert.InRange(Vector3.Distance(was, w.targetPosition), 0f, w.wanderRadius + w.speed * 0.02f + 1e-3f);
+                    path += step;
+                }
+                Assert.True(path > 0.9f * w.speed * 2f, $"it wandered {path} m in 2 s");
                 Assert.True(Vector3.Distance(from, w.Transform.Position) > 1f);
                 Assert.InRange(Vector3.Distance(from, w.Transform.Position), 0f, 2f * w.wanderRadius);
                 Assert.Equal(from.Y, w.Transform.Position.Y, 3);

@@ -278,6 +278,54 @@ public sealed class SeaMissionTests
     }
 
     [Theory]
+    [InlineData("fish")]
+    [InlineData("shark")]
+    public void SkipOnTheSuccessPanel_CountsTheNextStageDone_AndThePanelComesBackAfterTheConfetti(string name)
+    {
+        using var city = OneCatchCity();
+        var hunt = HuntOf(name);
+        hunt.Start();
+        hunt.Touch(hunt.Targets()[0]);
+        Seconds(5.2f);
+        Assert.True(Fish.successPanel!.ActiveSelf);
+        Click("SkipButton");
+        var key = name == "fish" ? FishModeControls.TargetKey : BoatModeController.TargetKey;
+        Assert.Equal(5, Prefs.GetInt(key, -1));
+        var counter = name == "fish" ? Fish.fishCounterText!.Value : Boat.boatCounterText!.Value;
+        Assert.Equal(name == "fish" ? "Fishes Caught: 0/5" : "Shark Caught: 0 / 5", counter);
+        Seconds(5.2f);
+        Assert.True(Fish.successPanel.ActiveSelf);
+        Assert.True(name == "fish" ? Fish.isFishModeActive && Hub.CrocodileCanvas!.ActiveSelf : Boat.isBoatModeActive);
+        // The stage after the skipped one starts from the panel as usual and counts from zero.
+        Click("RestartButton");
+        hunt.Touch(hunt.Targets().First(t => t && t.ActiveSelf));
+        Assert.Equal(1, hunt.Count());
+        Assert.Equal(5, Prefs.GetInt(key, -1));
+    }
+
+    [Theory]
+    [InlineData("ride")]
+    [InlineData("shark hunt")]
+    public void TheCarHudsSpeedometer_ReadsTheKioskBoatAsItSails(string how)
+    {
+        using var city = City();
+        if (how == "ride") Hub.MobileVideoReward(16);
+        else Hub.MobileVideoReward(24);
+        Assert.True(Hub.BoatSpawnBool);
+        var boat = Hub.InstantiatedBoat!;
+        // Clear water ahead: the other kiosk's moored copy lies off the bow.
+        foreach (var s in Boat.spawnedBoats) s.SetActive(false);
+        var meter = EngineObject.FindFirst<HeroGame.Kits.CarPhysics.CarKitSpeedometer>(includeInactive: true)!;
+        Throttle("keys", true);
+        Seconds(1f);
+        Throttle("keys", false);
+        Assert.Same(boat.Get<HeroGame.Kits.CarPhysics.CarKitController>(), meter.car);
+        var shown = meter.Get<Text>()!.Value;
+        Assert.NotEqual("0 km/h", shown);
+        Assert.EndsWith(" km/h", shown);
+    }
+
+    [Theory]
     [InlineData("fish", "ExitButton")]
     [InlineData("fish", "CrocodileExitButton")]
     [InlineData("shark", "ExitButton")]

@@ -205,6 +205,54 @@ public sealed class PhoneEntryTests
         Assert.False(hud.Lookup("MobileSeaPannel")!.ActiveSelf);
     }
 
+    // View opens the phone on foot; the D-pad walks its icons and an open list's entries, A takes one, B goes back a
+    // list and then shuts the phone. While it is open the pad's A belongs to it (no jump, no bike).
+    [Fact]
+    public void ThePad_OpensThePhone_TakesAnEntry_AndGoesBackWithB()
+    {
+        using var city = City();
+        var nav = Hub.MobileCanvas!.Get<HeroGame.Flow.MenuNavigator>()!;
+        Press(HeroEngine.Input.PadButton.Back);
+        Assert.True(Hub.MobileCanvas!.ActiveSelf);
+        Press(HeroEngine.Input.PadButton.A); // the first press only shows the highlight
+        Assert.Equal("MobileCarsIcon", nav.Focused?.Object.Name);
+        Assert.False(Hub.MobileCarsPannel!.ActiveSelf);
+        Press(HeroEngine.Input.PadButton.A);
+        Assert.True(Hub.MobileCarsPannel!.ActiveSelf);
+        Press(HeroEngine.Input.PadButton.B);
+        Assert.False(Hub.MobileCarsPannel!.ActiveSelf);
+        Assert.True(Hub.MobileCanvas!.ActiveSelf);
+        Press(HeroEngine.Input.PadButton.DPadRight); // back home the highlight starts on the first icon again
+        Press(HeroEngine.Input.PadButton.DPadRight);
+        Assert.Equal("MobileFunnyIcon", nav.Focused?.Object.Name);
+        Press(HeroEngine.Input.PadButton.DPadLeft);
+        Press(HeroEngine.Input.PadButton.A);
+        Press(HeroEngine.Input.PadButton.DPadDown);
+        Press(HeroEngine.Input.PadButton.DPadDown);
+        Assert.Equal("Item1", nav.Focused?.Object.Name);
+        float y = city.Position.Y;
+        Press(HeroEngine.Input.PadButton.A);
+        Assert.Equal(1, Hub.CarCounter);
+        Assert.False(Hub.MobileCanvas!.ActiveSelf);
+        HeroKitCity.Tick(10);
+        Assert.Equal(1, Placed("RideCar Phone 0"));
+        Assert.False(Hub.MotorbikeBool);
+        Assert.InRange(city.Position.Y - y, -0.3f, 0.3f);
+
+        Press(HeroEngine.Input.PadButton.Back);
+        Assert.True(Hub.MobileCanvas!.ActiveSelf);
+        Press(HeroEngine.Input.PadButton.B);
+        Assert.False(Hub.MobileCanvas!.ActiveSelf);
+    }
+
+    static void Press(HeroEngine.Input.PadButton button)
+    {
+        HeroEngine.Input.InputDevice.SetPad(button, true);
+        HeroKitCity.Tick(2);
+        HeroEngine.Input.InputDevice.SetPad(button, false);
+        HeroKitCity.Tick(2);
+    }
+
     static HeroEngine.UI.Button Button(GameHud hud, string name) => hud.Button(name)!;
 
     static HeroEngine.UI.Button Item(GameHud hud, string list, int i) =>

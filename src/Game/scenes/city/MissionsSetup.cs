@@ -168,8 +168,13 @@ public static class MissionsSetup
         }
         Leave("BottleMissionGroup", () => hub._BottleShootingGameManager.Alive()?.LeaveBottleShooting());
         Leave("DuckMissionGroup", () => hub._DuckShootingGameManager.Alive()?.LeaveDuckShooting());
-        // The ranges' offers are taken with E or pad A too, like the ride offers.
-        foreach (var panel in new[] { hub.BottleMissionPannel, hub.DuckMissionPannel })
+        // The ranges' and the missions' offers are taken with E or pad A too, like the ride offers. Not the fish
+        // hunt's: the beach bike parked by its kiosk takes the same press, and the hero would board both.
+        foreach (var panel in new[]
+                 {
+                     hub.BottleMissionPannel, hub.DuckMissionPannel, hub.HeliCopterMissionPannel, hub.VehicleMissionPannel,
+                     hub.BoatMissionPannel,
+                 })
         {
             var watch = panel ? panel!.Transform.Find("WatchVideoButton") : null;
             var button = watch ? watch!.Object.Get<Button>() : null;

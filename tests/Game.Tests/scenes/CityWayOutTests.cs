@@ -1,0 +1,122 @@
+using HeroGame.Flow;
+using HeroGame.Hero;
+using HeroGame.Kits.Adwick;
+using HeroGame.Vehicles;
+using HeroEngine;
+using HeroEngine.Input;
+using HeroEngine.Physics;
+using HeroEngine.Rendering;
+
+namespace HeroGame.Tests.Scenes;
+
+/// <summary>
+/// Each kiosk's mission or mini-game in the city, played from the keyboard or the pad: walk in, take the offer,
+/// leave half-way, and the hero walks on in the city with his camera back and nothing left running.
+/// </summary>
+public sealed class CityWayOutTests
+{
+    static PlayersSkinHandle Hub => PlayersSkinHandle.Instance!;
+    static UIManager Ui => UIManager.instance!;
+
+    static void Seconds(float s) => HeroKitCity.Tick((int)(s / HeroKitCity.Step));
+
+    static void Press(string key)
+    {
+        if (key == "Click")
+        {
+            var offer = OfferPanels.Select(n => EngineObject.Find(n)).First(o => o != null && o.ActiveInHierarchy)!;
+            offer.Transform.Find("WatchVideoButton")!.Object.Get<HeroEngine.UI.Button>()!.Click();
+            HeroKitCity.Tick();
+            return;
+        }
+        bool pad = key.StartsWith("Pad ");
+        if (pad) InputDevice.SetPad(key[4..], true); else InputDevice.Set(key, true);
+        HeroKitCity.Tick();
+        if (pad) InputDevice.SetPad(key[4..], false); else InputDevice.Set(key, false);
+        HeroKitCity.Tick();
+    }
+
+    static void Teleport(SceneObject hero, Vector3 at)
+    {
+        hero.Transform.Position = at;
+        var body = hero.Get<RigidBody>();
+        if (!body) return;
+        body!.Position = at;
+        body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Lets the breaks come and closes them, as the player's CLOSE would.</summary>
+    static void CloseBreaks()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            Seconds(0.5f);
+            if (AdwickSdk.IsShowingFullScreen) AdwickSdk.CloseFullScreen();
+            if (Hub.LoadingPannel && Hub.LoadingPannel!.ActiveSelf) Hub.LoadingPannel.SetActive(false);
+        }
+    }
+
+    static bool MissionRunning() =>
+        Hub.MegaRampBool || Hub.CarParkingBool || Hub.TankMissionBool || Hub.BottleShootingBool || Hub.DuckShootingBool
+        || Hub.CrocodileMissionBool || Hub.HelicopterSpawnBool || Hub.BoatSpawnBool || Hub.CrocodileSpawnBool || Ui.EnterCarBool
+        || (EngineObject.FindFirst<HeliModeController>(true)?.isHelicopterModeActive ?? false)
+        || (EngineObject.FindFirst<BoatModeController>(true)?.isBoatModeActive ?? false)
+        || (EngineObject.FindFirst<FishModeControls>(true)?.isFishModeActive ?? false);
+
+    static readonly string[] OfferPanels =
+    [
+        "MegaRampPannel", "CarParkingPannel", "TankMissioPannel", "BottleMissionPannel", "DuckMissionPannel",
+        "HeliCopterMissionPannel", "VehicleMissionPannel", "BoatMissionPannel", "CrocodileMissionPannel",
+    ];
+
+    static Vector3 Spot(string place) =>
+        place == "Tank booth" ? HeroGame.Scenes.CityCourses.TankBoothSpot + new Vector3(0f, 1f, 0f)
+        : HeroGame.Scenes.StartSpot.Locate(place)!.Value;
+
+    // take: the key, pad button or click that takes the kiosk's offer; leave: the one that ends the run half-way.
+    [Theory]
+    [InlineData("Mega ramp", "E", "Backspace")]
+    [InlineData("Car parking", "Pad A", "Pad View")]
+    [InlineData("Tank booth", "E", "Backspace")]
+    [InlineData("Bottles", "E", "Backspace")]
+    [InlineData("Ducks", "Pad A", "Pad View")]
+    [InlineData("Heli mission", "E", "Pad View")]
+    [InlineData("Car mission", "E", "Q")]
+    [InlineData("Boat mission", "Pad A", "Q")]
+    [InlineData("Fish mission", "Click", "Q")]
+    public void EachKiosksRun_IsTakenByKeyOrPad_LeftHalfWay_AndTheHeroWalksOn(string place, string take, string leave)
+    {
+        using var city = new HeroKitCity();
+        Teleport(Hub.SelectedPlayer!, Spot(place));
+        Seconds(1f);
+        var offer = OfferPanels.Select(n => EngineObject.Find(n)).FirstOrDefault(o => o != null && o.ActiveInHierarchy);
+        Assert.True(offer != null, "walking into the kiosk opens its offer");
+        Press(take);
+        Seconds(1f);
+        Assert.True(MissionRunning(), $"{take} takes {offer!.Name}");
+        Assert.False(offer.ActiveInHierarchy);
+        CloseBreaks();
+        Assert.True(MissionRunning(), "the run is still on after its breaks");
+
+        Press(leave);
+        Seconds(3f);
+        CloseBreaks();
+        Assert.False(MissionRunning(), $"{leave} ends the run");
+        var hero = Hub.SelectedPlayer!;
+        Assert.True(hero.ActiveInHierarchy);
+        Assert.Null(hero.Transform.Parent);
+        Assert.NotNull(Camera.Main);
+        Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, hero.Transform.Position) < 8f, "the camera is back on the hero");
+        Assert.DoesNotContain(new[] { "popupPanel", "successPanel", "instructionPanel" }, n => EngineObject.Find(n)?.ActiveInHierarchy == true);
+
+        // Away from the kiosk (its offer may open again where he stands), the stick walks him off.
+        var from = hero.Transform.Position;
+        for (int i = 0; i < 100; i++)
+        {
+            HeroKitCity.Steer(new Vector3(1f, 0f, 0f));
+            HeroKitCity.Tick();
+        }
+        HeroKitCity.Release();
+        Assert.True(HeroKitCity.Flat(hero.Transform.Position - from, normalise: false).Length() > 3f, "the hero walks on");
+    }
+}

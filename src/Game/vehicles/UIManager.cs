@@ -62,6 +62,8 @@ public partial class UIManager : Script
     public bool EnterCarBool;
     public bool RewardVideo_SpawnCar;
 
+    SceneObject? _copyOfPicked;
+
     public override void OnCreate() => instance = this;
 
     public override void Start()
@@ -126,6 +128,7 @@ public partial class UIManager : Script
         var car = EngineObject.Instantiate(DREXTraficCarModel, TraficCarPos.Position + Vector3.UnitY, TraficCarPos.Rotation);
         car.SetActive(true);
         LastInstantiatedTrafficCarModel = car;
+        _copyOfPicked = car;
         var body = car.Get<RigidBody>();
         if (body) body!.IsKinematic = true;
         Show(TraficCarEnterButton, false);
@@ -343,7 +346,9 @@ public partial class UIManager : Script
         var dropped = DropInstantiatedTrafficCarModel;
         if (dropped != null && dropped && dropped.Get<HeroGame.Flow.CarHandler>() is { } mission && mission)
         {
-            if (PickedTraficCarModel != null && PickedTraficCarModel) PickedTraficCarModel.SetActive(true);
+            // Only the copy of the picked car brings it back: a phone car left behind would show whatever car the
+            // sensor met last, even one wrecked since.
+            if (dropped == _copyOfPicked && PickedTraficCarModel != null && PickedTraficCarModel) PickedTraficCarModel.SetActive(true);
             Destroy(dropped);
             RewardVideo_SpawnCar = false;
         }

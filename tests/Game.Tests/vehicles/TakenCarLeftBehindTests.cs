@@ -1,4 +1,7 @@
 using HeroEngine;
+using HeroEngine.Input;
+using HeroGame.Kits.ThirdPerson;
+using HeroGame.Scenes;
 using HeroGame.Flow;
 using HeroGame.Hero;
 using HeroGame.Kits.Traffic;
@@ -98,5 +101,73 @@ public sealed class TakenCarLeftBehindTests : IDisposable
         // The booth offers it again.
         hub.OpenKiosk(kiosk);
         Assert.True(hub.VehicleMissionPannel!.ActiveSelf);
+    }
+    /// <summary>Puts a car the way the phone or the CAR button does, and drives it off through its door's button.</summary>
+    private SceneObject DriveAPlacedCar(string kind)
+    {
+        string name = kind switch
+        {
+            "phone" => "RideCar Phone 1",
+            "funny" => "RideCar Funny 1",
+            _ => "RideCar Reward",
+        };
+        if (kind == "phone") hub.SelectMobileCars(2);
+        else if (kind == "funny") hub.SelectMobileFunnyCars(1);
+        else CityRides.SpawnRewardCar(hub);
+        Tick(1);
+        var car = EngineObject.FindAll<CarHandler>().Select(h => h.Object).Single(o => o.ActiveInHierarchy && o.Name == name + " (Clone)");
+        ui.LastInstantiatedTrafficCarModel = car;
+        ui.enter();
+        Tick(2);
+        return car;
+    }
+
+    private int ShotsInFlight => EngineObject.FindAll<KitProjectile>().Count(p => p.Object.ActiveInHierarchy && p.Object.Name == "CarGunShot (Clone)");
+
+    [Theory]
+    [InlineData("traffic", false)]
+    [InlineData("mission", false)]
+    [InlineData("phone", true)]
+    [InlineData("funny", true)]
+    [InlineData("reward", true)]
+    public void EveryHandedOverCar_HasItsMissionHandling_ArmedOnesFire_AndLeftBehindItGoesWithoutBringingBackAStrangeCar(string kind, bool armed)
+    {
+        SceneObject car;
+        SceneObject? picked = null;
+        if (kind == "traffic") (picked, car) = TakeATrafficCar();
+        else if (kind == "mission")
+        {
+            var kiosk = EngineObject.Find("Kiosk Car mission")!;
+            picked = kiosk.Transform.Find(PlayersSkinHandle.MissionCarName)!.Object;
+            hub.OpenKiosk(kiosk);
+            hub.MobileVideoReward(22);
+            TickSeconds(1f);
+            car = ui.CurrentDrexCar!;
+        }
+        else car = DriveAPlacedCar(kind);
+        // A traffic car the sensor met on the way and that was wrecked since: only its own copy may bring it back.
+        var met = TrafficKitSystem.Instance!.Vehicles.First(v => v.Object.ActiveInHierarchy).Object;
+        if (picked == null) ui.PickedTraficCarModel = met;
+        TrafficKitSystem.Instance.RemoveVehicle(met);
+        met.SetActive(false);
+        Assert.Same(car, ui.CurrentDrexCar);
+        var handler = car.Get<CarHandler>();
+        Assert.NotNull(handler);
+        Assert.Equal(armed, handler.EnableWeapon);
+        Assert.Equal(armed, hub.CarShootingButton!.ActiveSelf);
+
+        // The car HUD's FIRE, held for a moment.
+        VInput.SetButtonDown(DoorRideHud.GunName);
+        TickSeconds(0.5f);
+        VInput.SetButtonUp(DoorRideHud.GunName);
+        Assert.Equal(armed, ShotsInFlight > 0);
+
+        ui.ExitCurrentVehicle();
+        TickSeconds(2.5f);
+        Assert.False(car);
+        Assert.False(ui.EnterCarBool);
+        Assert.True(hub.SelectedPlayer!.ActiveSelf);
+        if (picked != null) Assert.True(picked.ActiveSelf, "the car it replaced is back");
+        Assert.False(met.ActiveSelf);
     }
 }

@@ -44,7 +44,7 @@ public static class CityRides
         rideCam.Add<kxVehicleCamera>().localCamera = rc;
         rideCam.SetActive(false);
 
-        var reward = Drivable("RideCar Reward", RewardPaint);
+        var reward = RewardCars.Template("RideCar Reward", RewardPaint);
         var parked = EngineObject.Instantiate(Drivable("RideCar Parked", ParkedPaint), ParkedCarSpot, MathX.Euler(0f, ParkedCarYaw, 0f));
         parked.Name = "ParkedCar";
         parked.SetActive(true);

@@ -53,8 +53,7 @@ public static class PhoneLists
         }
     }
 
-    static SceneObject Drivable(string name, Color paint) =>
-        Templates.Get(name).Alive() ?? Templates.Create(name, root => RideableCarBuilder.Build(root, paint));
+    static SceneObject Drivable(string name, Color paint) => RewardCars.Template(name, paint);
 
     static void Items(GameHud hud, string list, int count, Action<int> choose)
     {

@@ -10,7 +10,7 @@ namespace HeroGame.Scenes;
 /// Keys and pad buttons for the tank mission's buttons, each only while its button is on screen: the booth's popup
 /// (E, Enter or A starts, Backspace or B closes), TANK MISSION in a tank (T or X), the result panels (Enter or A
 /// plays again, Backspace or B leaves) and LEAVE mid-way (pad View; Backspace is bound with the button). While a tank
-/// is driven, the left mouse button, RB and the car HUD's FIRE hold the tank's gun trigger.
+/// is driven (or a reward car taken over at its door), the left mouse button, RB and the car HUD's FIRE hold its gun trigger.
 /// </summary>
 public sealed class TankMissionKeys : Script
 {
@@ -39,13 +39,13 @@ public sealed class TankMissionKeys : Script
 
     static bool Shown(Button? b) => b != null && b && b.Object.ActiveInHierarchy;
 
-    // The tank's gun listens for the mission cars' "Shoot"; the car HUD's FIRE and the car keys press the car gun's.
+    // A mission car's gun (the tank's, a reward car's) listens for "Shoot"; the car HUD's FIRE and the car keys press the car gun's.
     void Trigger()
     {
         var ui = UIManager.instance;
         var car = ui && ui!.EnterCarBool ? ui.CurrentDrexCar : null;
         var handler = car ? car!.Get<CarHandler>() : null;
-        bool tank = handler && handler!.TankBool && handler.weapon;
+        bool tank = handler && (handler!.TankBool || handler.EnableWeapon) && handler.weapon;
         bool held = tank && (Input.MouseButton(0) || Input.PadButtonHeld("RB") || VInput.GetButton(DoorRideHud.GunName));
         // The gun fires on a press: held down, the trigger is let go once the gun is ready, and pressed again next frame.
         var gun = tank ? handler!.weapon!.CurrentWeapon : null;

@@ -320,12 +320,7 @@ public partial class PlayersSkinHandle
     /// gets off first, or the hero would stay hidden on a bike nobody shows again.</summary>
     void ParkBodyForCourse(bool exitHeliMissionWithCar)
     {
-        if (MotorbikeBool)
-        {
-            var rider = _kxMotorcycleRiderShooter;
-            if (rider && rider!.isOnAction) rider.ExitByForce(false);
-            CrashMotorCycle();
-        }
+        GetOffBike();
         var kit = _HeroCamera ? _HeroCamera!.Object : null;
         if (GorillaSpawnBool) HideAll(GorillaCanvas, kit, InstantiatedGorilla);
         if (BuffaloSpawnBool) HideAll(BuffaloCanvas, kit);

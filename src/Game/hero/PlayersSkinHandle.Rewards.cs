@@ -23,6 +23,7 @@ public partial class PlayersSkinHandle
 
     partial void GrantReward(int code)
     {
+        if (BoardsAnotherRide(code)) GetOffBike();
         switch (code)
         {
             case 0:

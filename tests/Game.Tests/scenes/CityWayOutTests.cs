@@ -102,14 +102,21 @@ public sealed class CityWayOutTests
         Seconds(3f);
         CloseBreaks();
         Assert.False(MissionRunning(), $"{leave} ends the run");
+        WalksOn();
+    }
+
+    /// <summary>The hero is back on his feet in the city: shown, unparented, the camera on him, no mission panel up,
+    /// and the stick walks him off.</summary>
+    static void WalksOn()
+    {
         var hero = Hub.SelectedPlayer!;
+        Assert.False(Hub.MotorbikeBool);
         Assert.True(hero.ActiveInHierarchy);
         Assert.Null(hero.Transform.Parent);
         Assert.NotNull(Camera.Main);
         Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, hero.Transform.Position) < 8f, "the camera is back on the hero");
         Assert.DoesNotContain(new[] { "popupPanel", "successPanel", "instructionPanel" }, n => EngineObject.Find(n)?.ActiveInHierarchy == true);
-
-        // Away from the kiosk (its offer may open again where he stands), the stick walks him off.
+        // Away from the kiosk (its offer may open again where he stands).
         var from = hero.Transform.Position;
         for (int i = 0; i < 100; i++)
         {
@@ -118,5 +125,34 @@ public sealed class CityWayOutTests
         }
         HeroKitCity.Release();
         Assert.True(HeroKitCity.Flat(hero.Transform.Position - from, normalise: false).Length() > 3f, "the hero walks on");
+    }
+
+    // Ridden into a kiosk on the bike, the offer taken there puts the rider into the helicopter, boat, crocodile or
+    // mission car; once that run is left he walks, with no bike flag or seat holding him.
+    [Theory]
+    [InlineData("Heli mission", "Pad View")]
+    [InlineData("Boat mission", "Q")]
+    [InlineData("Car mission", "Q")]
+    [InlineData("Fish mission", "Q")]
+    public void AnOfferTakenOnTheBike_GetsTheRiderOffFirst_AndAfterTheRunHeWalks(string place, string leave)
+    {
+        using var city = new HeroKitCity();
+        Hub.SpawnMotorbike();
+        Seconds(2f);
+        Assert.True(Hub.MotorbikeBool);
+        var bike = EngineObject.FindAll<com.quorvant.games.kxMotorcycle>().Select(m => m.Object)
+            .First(o => Hub.SelectedPlayer!.Transform.IsChildOf(o.Transform));
+        Teleport(bike, Spot(place) + new Vector3(0f, 0.5f, 0f));
+        Seconds(1f);
+        Press("Click");
+        Seconds(1f);
+        Assert.True(MissionRunning());
+        Assert.False(Hub.MotorbikeBool, "off the bike for the run");
+        CloseBreaks();
+        Press(leave);
+        Seconds(3f);
+        CloseBreaks();
+        Assert.False(MissionRunning(), $"{leave} ends the run");
+        WalksOn();
     }
 }

@@ -1,0 +1,17 @@
+namespace HeroGame.Hero;
+
+// Taking a kiosk ride or mission from the bike: the rider gets off first, or the bike keeps a hidden hero and its
+// flag, and after the ride he is left standing with the bike's controls and cannot walk.
+public partial class PlayersSkinHandle
+{
+    /// <summary>The offers whose grant puts the hero into another ride or vehicle.</summary>
+    static bool BoardsAnotherRide(int code) => code is 13 or 15 or 16 or 18 or 22 or 23 or 24;
+
+    void GetOffBike()
+    {
+        if (!MotorbikeBool) return;
+        var rider = _kxMotorcycleRiderShooter;
+        if (rider && rider!.isOnAction) rider.ExitByForce(false);
+        CrashMotorCycle();
+    }
+}

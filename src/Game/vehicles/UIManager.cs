@@ -348,7 +348,12 @@ public partial class UIManager : Script
         {
             // Only the copy of the picked car brings it back: a phone car left behind would show whatever car the
             // sensor met last, even one wrecked since.
-            if (dropped == _copyOfPicked && PickedTraficCarModel != null && PickedTraficCarModel) PickedTraficCarModel.SetActive(true);
+            if (dropped == _copyOfPicked && PickedTraficCarModel != null && PickedTraficCarModel)
+            {
+                PickedTraficCarModel.SetActive(true);
+                // It drives on from where it was taken rather than blocking its lane for good.
+                TrafficKitSystem.Instance.Alive()?.ReturnToTraffic(PickedTraficCarModel);
+            }
             Destroy(dropped);
             RewardVideo_SpawnCar = false;
         }

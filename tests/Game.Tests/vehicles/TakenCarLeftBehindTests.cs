@@ -168,6 +168,8 @@ public sealed class TakenCarLeftBehindTests : IDisposable
         Assert.False(ui.EnterCarBool);
         Assert.True(hub.SelectedPlayer!.ActiveSelf);
         if (picked != null) Assert.True(picked.ActiveSelf, "the car it replaced is back");
+        // A traffic car drives on again; the booth's car stays at its booth.
+        if (picked != null) Assert.Equal(kind == "traffic", TrafficKitSystem.Instance.Vehicles.Any(v => v.Object == picked));
         Assert.False(met.ActiveSelf);
     }
 }

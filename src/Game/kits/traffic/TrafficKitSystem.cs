@@ -28,9 +28,14 @@ public class TrafficKitSystem : Script
     /// <summary>Cars stuck this long out of view are taken back.</summary>
     public float stuckTimeout = 20f;
     public int seed = 7;
+    /// <summary>Seconds a car taken out of the traffic may stand in the street out of view before the pool takes it back.</summary>
+    public float leftOutSeconds = 20f;
+    /// <summary>However far away, a car taken out stands this long first: its death has work left on it.</summary>
+    public float leftOutMinSeconds = 5f;
 
     readonly List<TrafficKitVehicle> _active = new();
     readonly List<TrafficKitVehicle> _idle = new();
+    readonly List<TrafficKitVehicle> _left = new();
     Random _random = new(7);
     Transform? _holder;
     float _tick;
@@ -41,6 +46,9 @@ public class TrafficKitSystem : Script
     public IReadOnlyList<TrafficKitVehicle> Vehicles => _active;
     public int ActiveCount => _active.Count;
     public Random Random => _random;
+
+    /// <summary>Cars taken out of the traffic that still stand in the street (wrecks, cars given up by a ride).</summary>
+    public IReadOnlyList<TrafficKitVehicle> LeftOut => _left;
 
     public override void OnCreate()
     {
@@ -167,6 +175,7 @@ public class TrafficKitSystem : Script
             bool stuck = v.isDriving && v.blockedTime > stuckTimeout && !InView(v.Transform.Position, 150f);
             if (far || stuck) Recycle(i);
         }
+        SweepLeftOut(centre);
         Fill(2);
     }
 
@@ -275,6 +284,81 @@ public class TrafficKitSystem : Script
         _active.RemoveAt(i);
         v.system = null;
         v.StopDriving();
+        v.leftAt = Time.Now;
+        _left.Add(v);
+    }
+
+    /// <summary>
+    /// Cars taken out and left in the street go back to the pool once out of the way: beyond the take-back distance,
+    /// or long enough out of view, so a long game does not pile up wrecks. A hidden car is someone else's to show
+    /// again; only distance takes it.
+    /// </summary>
+    void SweepLeftOut(Vector3 centre)
+    {
+        float now = Time.Now;
+        for (int i = _left.Count - 1; i >= 0; i--)
+        {
+            var v = _left[i];
+            if (v == null || !v)
+            {
+                _left.RemoveAt(i);
+                continue;
+            }
+            float age = now - v.leftAt;
+            if (age < leftOutMinSeconds) continue;
+            var p = v.Transform.Position;
+            bool far = Vector3.DistanceSquared(p, centre) > despawnDistance * despawnDistance;
+            bool forgotten = v.Object.ActiveSelf && age > leftOutSeconds && !InView(p, despawnDistance);
+            if (!far && !forgotten) continue;
+            _left.RemoveAt(i);
+            v.system = null;
+            v.ResetForPool();
+            v.Object.SetActive(false);
+            _idle.Add(v);
+        }
+    }
+
+    /// <summary>
+    /// Puts a car that was taken out of the traffic back on the nearest lane, standing, to pull away from there.
+    /// False, and the car left alone, when the traffic never had it, still drives it, or has no lane.
+    /// </summary>
+    public bool ReturnToTraffic(SceneObject? car)
+    {
+        if (car == null || !car) return false;
+        var v = car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
+        if (v == null) return false;
+        int left = _left.IndexOf(v);
+        int idle = left < 0 ? _idle.IndexOf(v) : -1;
+        if ((left < 0 && idle < 0) || !NearestLane(v.Transform.Position, out var lane, out float s)) return false;
+        if (left >= 0) _left.RemoveAt(left);
+        else
+        {
+            _idle[idle] = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
+        }
+        v.Object.SetActive(true);
+        v.system = this;
+        v.Place(lane, s);
+        v.currentSpeed = 0f;
+        _active.Add(v);
+        return true;
+    }
+
+    bool NearestLane(Vector3 p, out TrafficKitLane lane, out float s)
+    {
+        lane = null!;
+        s = 0f;
+        float best = float.PositiveInfinity;
+        foreach (var l in lanes)
+        {
+            if (l.points.Count < 2) continue;
+            float at = l.Project(p, out float off);
+            if (off >= best) continue;
+            best = off;
+            lane = l;
+            s = at;
+        }
+        return lane != null;
     }
 
     /// <summary>The nearest gap ahead of <paramref name="me"/> to another traffic car in its path, in metres

@@ -34,8 +34,13 @@ public class TrafficKitVehicle : Script
     public Collider? lastObstacle;
 
     public TrafficKitSystem? system;
+    /// <summary>When the car was last taken out of the traffic.</summary>
+    public float leftAt;
 
     RigidBody? _body;
+    // The body as the traffic drives it; a wreck's blast makes it light and loose, the pool makes it a car again.
+    bool _bodyKnown;
+    float _mass, _drag, _angularDrag;
     bool _wheelsHidden;
     int _lookStep;
     float _lastClear = float.PositiveInfinity;
@@ -69,6 +74,13 @@ public class TrafficKitVehicle : Script
         var body = Body;
         if (body != null)
         {
+            if (!_bodyKnown)
+            {
+                _bodyKnown = true;
+                _mass = body.Mass;
+                _drag = body.Drag;
+                _angularDrag = body.AngularDrag;
+            }
             body.IsKinematic = true;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
@@ -92,6 +104,12 @@ public class TrafficKitVehicle : Script
                 body.AngularVelocity = Vector3.Zero;
             }
             body.IsKinematic = true;
+            if (_bodyKnown)
+            {
+                body.Mass = _mass;
+                body.Drag = _drag;
+                body.AngularDrag = _angularDrag;
+            }
         }
     }
 

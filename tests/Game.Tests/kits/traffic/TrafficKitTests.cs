@@ -171,4 +171,86 @@ public class TrafficKitTests
         Assert.Contains(r.Lane.links, l => l.lane == cross && MathF.Abs(l.at - 300f) < 0.01f && MathF.Abs(l.targetAt - 100f) < 0.01f);
         Assert.Contains(cross.links, l => l.lane == r.Lane && MathF.Abs(l.at - 100f) < 0.01f);
     }
+    /// <summary>A car taken out of the traffic at 60 m on the road, as a wreck or a ride's picked car would be.</summary>
+    static TrafficKitVehicle TakeOut(Road r, bool hidden)
+    {
+        var car = r.System.SpawnAt(r.Lane, 60f)!;
+        r.World.Tick();
+        r.System.RemoveVehicle(car.Object);
+        // The blast a wreck dies in makes its body light.
+        car.Body!.Mass = 50f;
+        if (hidden) car.Object.SetActive(false);
+        return car;
+    }
+
+    [Theory]
+    // A wreck lingers a while where it died, then the pool takes it back once nobody looks.
+    [InlineData(false, 0f, 10f, false)]
+    [InlineData(false, 0f, 25f, true)]
+    // Left far behind it goes after a few seconds, whatever the time.
+    [InlineData(false, 200f, 3f, false)]
+    [InlineData(false, 200f, 6f, true)]
+    // A hidden car is kept for whoever hid it, unless it is left far behind.
+    [InlineData(true, 0f, 25f, false)]
+    [InlineData(true, 200f, 6f, true)]
+    public void ACarLeftInTheStreet_GoesBackToThePool_OnceFarOrLongOutOfView(bool hidden, float playerMoves, float seconds, bool takenBack)
+    {
+        using var r = new Road(maxCars: 0, length: 600f);
+        float mass = r.System.SpawnAt(r.Lane, 300f)!.Body!.Mass;
+        var car = TakeOut(r, hidden);
+        r.Player.Transform.Position += new Vector3(0f, 0f, -playerMoves);
+        r.Seconds(seconds);
+        Assert.Equal(takenBack, !r.System.LeftOut.Contains(car));
+        Assert.DoesNotContain(car, r.System.Vehicles);
+        if (!takenBack)
+        {
+            Assert.Equal(!hidden, car.Object.ActiveSelf);
+            return;
+        }
+        Assert.False(car.Object.ActiveSelf);
+        // Taken from the pool again it is a whole traffic car on its lane.
+        var again = r.System.SpawnAt(r.Lane, 30f)!;
+        Assert.Same(car, again);
+        Assert.True(again.isDriving);
+        Assert.True(again.Body!.IsKinematic);
+        Assert.Equal(mass, again.Body.Mass);
+    }
+
+    [Fact]
+    public void WrecksOverALongGame_AreReusedByThePool_InsteadOfPilingUp()
+    {
+        using var r = new Road(maxCars: 4, length: 600f);
+        r.Seconds(1f);
+        for (int round = 0; round < 6; round++)
+        {
+            foreach (var v in r.System.Vehicles.ToArray()) r.System.RemoveVehicle(v.Object);
+            r.Seconds(r.System.leftOutSeconds + 1f);
+        }
+        int made = EngineObject.FindAll<TrafficKitVehicle>(includeInactive: true).Length;
+        Assert.True(made <= 2 * r.System.maxCars, $"{made} cars made for a traffic of {r.System.maxCars}");
+        Assert.Equal(r.System.maxCars, r.System.ActiveCount);
+    }
+
+    [Fact]
+    public void ACarGivenBack_DrivesOnFromItsLaneAtAStandstill_AndOneTheTrafficNeverHadIsLeftAlone()
+    {
+        using var r = new Road();
+        var car = TakeOut(r, hidden: true);
+        car.Transform.Position = new Vector3(0.8f, 0.3f, 61f);
+        car.Object.SetActive(true);
+        Assert.True(r.System.ReturnToTraffic(car.Object));
+        Assert.Contains(car, r.System.Vehicles);
+        Assert.DoesNotContain(car, r.System.LeftOut);
+        Assert.True(car.isDriving);
+        Assert.Equal(0f, car.currentSpeed);
+        Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(0f, 0f, 61f)) < 0.5f);
+        r.Seconds(3f);
+        Assert.True(car.Transform.Position.Z > 62f, "it pulls away");
+        Assert.False(r.System.ReturnToTraffic(car.Object), "a car still in the traffic is not placed again");
+
+        var parked = r.World.Object("Parked", position: new Vector3(0f, 0f, 200f));
+        parked.Add<TrafficKitVehicle>();
+        Assert.False(r.System.ReturnToTraffic(parked));
+        Assert.DoesNotContain(parked.Get<TrafficKitVehicle>()!, r.System.Vehicles);
+    }
 }

@@ -1,6 +1,6 @@
 namespace HeroGame.Hero;
 
-// Taking a kiosk ride or mission from the bike: the rider gets off first, or the bike keeps a hidden hero and its
+// Taking a kiosk ride or mission, or a phone's helicopter, sea animal or boat, from the bike: the rider gets off first, or the bike keeps a hidden hero and its
 // flag, and after the ride he is left standing with the bike's controls and cannot walk.
 public partial class PlayersSkinHandle
 {

@@ -159,6 +159,7 @@ public partial class PlayersSkinHandle
 
     public void ShowRewardVideoCrocodile()
     {
+        GetOffBike();
         InstantiatedCrocodile = Entry(Crocodile, CrocodileCount);
         RewardVideo_SpawnCrocodile = true;
         Show(InstantiatedCrocodile, true);
@@ -169,6 +170,7 @@ public partial class PlayersSkinHandle
 
     public void ShowRewardVideoBoat()
     {
+        GetOffBike();
         InstantiatedBoat = Entry(Boat, BoatCount);
         RewardVideo_SpawnBoat = true;
         Show(InstantiatedBoat, true);

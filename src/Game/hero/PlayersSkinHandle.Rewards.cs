@@ -125,6 +125,7 @@ public partial class PlayersSkinHandle
     /// <summary>Parks the granted helicopter in front of the hero and puts the hero in it.</summary>
     public void ShowRewardVideoHelicopter()
     {
+        GetOffBike();
         foreach (var parked in DummyHelicopter) Show(parked, false);
         var heli = HelicopterCount >= 0 && HelicopterCount < Helicopter.Length ? Helicopter[HelicopterCount] : null;
         InstantiatedHelicopter = heli;

@@ -157,4 +157,31 @@ public sealed class CityWayOutTests
         Assert.False(MissionRunning(), $"{leave} ends the run");
         WalksOn();
     }
+
+    // The phone opens on the bike too (Tab); its helicopter, sea animal or boat gets the rider off the same way.
+    [Theory]
+    [InlineData("helicopter", "Pad View")]
+    [InlineData("crocodile", "Q")]
+    [InlineData("boat", "Q")]
+    public void APhoneRideTakenOnTheBike_GetsTheRiderOffFirst_AndAfterItHeWalks(string ride, string leave)
+    {
+        using var city = new HeroKitCity();
+        Hub.SpawnMotorbike();
+        Seconds(2f);
+        Assert.True(Hub.MotorbikeBool);
+        Press("Tab");
+        Assert.True(Hub.MobileCanvas!.ActiveSelf, "the phone opens on the bike");
+        if (ride == "helicopter") Hub.SelectMobileHelicopter(0);
+        else if (ride == "crocodile") Hub.SelectMobileCrocodile(1);
+        else Hub.SelectMobileBoat(0);
+        Seconds(1f);
+        Assert.True(MissionRunning());
+        Assert.False(Hub.MotorbikeBool, "off the bike for the ride");
+        CloseBreaks();
+        Press(leave);
+        Seconds(3f);
+        CloseBreaks();
+        Assert.False(MissionRunning(), $"{leave} ends the ride");
+        WalksOn();
+    }
 }

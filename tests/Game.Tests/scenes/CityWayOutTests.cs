@@ -66,7 +66,7 @@ public sealed class CityWayOutTests
     static readonly string[] OfferPanels =
     [
         "MegaRampPannel", "CarParkingPannel", "TankMissioPannel", "BottleMissionPannel", "DuckMissionPannel",
-        "HeliCopterMissionPannel", "VehicleMissionPannel", "BoatMissionPannel", "CrocodileMissionPannel",
+        "HeliCopterMissionPannel", "VehicleMissionPannel", "BoatMissionPannel", "CrocodileMissionPannel", "HelicopterRewardPannel", "CrocodileRewardPannel",
     ];
 
     static Vector3 Spot(string place) =>
@@ -134,6 +134,8 @@ public sealed class CityWayOutTests
     [InlineData("Boat mission", "Q")]
     [InlineData("Car mission", "Q")]
     [InlineData("Fish mission", "Q")]
+    [InlineData("Helicopter 0", "Pad View")]
+    [InlineData("Crocodile", "Q")]
     public void AnOfferTakenOnTheBike_GetsTheRiderOffFirst_AndAfterTheRunHeWalks(string place, string leave)
     {
         using var city = new HeroKitCity();

@@ -263,11 +263,18 @@ public class TrafficKitSystem : Script
     {
         var v = _active[index];
         _active.RemoveAt(index);
+        ToPool(v);
+    }
+
+    void ToPool(TrafficKitVehicle v)
+    {
         v.system = null;
         v.ResetForPool();
         v.Object.SetActive(false);
         _idle.Add(v);
     }
+
+    static TrafficKitVehicle? VehicleOf(SceneObject car) => car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
 
     /// <summary>
     /// Takes a car out of the traffic: it is no longer counted or moved, and its driving stops with its body
@@ -277,7 +284,7 @@ public class TrafficKitSystem : Script
     public void RemoveVehicle(SceneObject? car)
     {
         if (car == null || !car) return;
-        var v = car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
+        var v = VehicleOf(car);
         if (v == null) return;
         int i = _active.IndexOf(v);
         if (i < 0) return;
@@ -311,10 +318,7 @@ public class TrafficKitSystem : Script
             bool forgotten = v.Object.ActiveSelf && age > leftOutSeconds && !InView(p, despawnDistance);
             if (!far && !forgotten) continue;
             _left.RemoveAt(i);
-            v.system = null;
-            v.ResetForPool();
-            v.Object.SetActive(false);
-            _idle.Add(v);
+            ToPool(v);
         }
     }
 
@@ -325,7 +329,7 @@ public class TrafficKitSystem : Script
     public bool ReturnToTraffic(SceneObject? car)
     {
         if (car == null || !car) return false;
-        var v = car.Get<TrafficKitVehicle>().Alive() ?? car.FindInParents<TrafficKitVehicle>();
+        var v = VehicleOf(car);
         if (v == null) return false;
         int left = _left.IndexOf(v);
         int idle = left < 0 ? _idle.IndexOf(v) : -1;

@@ -46,6 +46,7 @@ public static class ControlsSheet
         ("Car: camera inside, outside, orbit", "C, one view after the other"),
         ("Take over a traffic car / leave it", "E or ENTER CAR at its driver's side / Q or EXIT (A / View)"),
         ("A reward car in front of the hero", "the CAR button"),
+        ("Reward or phone car driven from its DRIVE button: guns", "left mouse or FIRE (RB)"),
         ("Motorcycle: throttle and brake, steer", "W / S, A / D (left stick)"),
         ("Motorcycle: boost, handbrake, jump", "Left Shift, Space, Left Ctrl (RB, A, X)"),
         ("Motorcycle: weapon mode off / on (on once aboard in the city), guns, rockets", "Caps Lock, left / right mouse button (Y, RT, LT)"),

@@ -1,7 +1,7 @@
 namespace HeroGame.Hero;
 
-// Taking a kiosk ride or mission, or a phone's helicopter, sea animal or boat, from the bike: the rider gets off first, or the bike keeps a hidden hero and its
-// flag, and after the ride he is left standing with the bike's controls and cannot walk.
+// Taking a kiosk ride or mission, or the phone's helicopter, sea animal, boat or bike, while on the bike: the rider
+// gets off first, or the bike keeps a hidden hero and its flag, and after the ride he cannot walk.
 public partial class PlayersSkinHandle
 {
     /// <summary>The offers whose grant puts the hero into another ride or vehicle.</summary>

@@ -138,6 +138,7 @@ public partial class PlayersSkinHandle
 
     public void ShowRewardVideoBikes()
     {
+        GetOffBike();
         foreach (var b in MobileBikes) Show(b, false);
         var bike = Entry(MobileBikes, BikeCounter);
         if (bike)

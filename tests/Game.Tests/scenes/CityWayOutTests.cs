@@ -158,11 +158,13 @@ public sealed class CityWayOutTests
         WalksOn();
     }
 
-    // The phone opens on the bike too (Tab); its helicopter, sea animal or boat gets the rider off the same way.
+    // The phone opens on the bike too (Tab); its helicopter, sea animal, boat or another bike gets the rider off the
+    // same way.
     [Theory]
     [InlineData("helicopter", "Pad View")]
     [InlineData("crocodile", "Q")]
     [InlineData("boat", "Q")]
+    [InlineData("bike", "")]
     public void APhoneRideTakenOnTheBike_GetsTheRiderOffFirst_AndAfterItHeWalks(string ride, string leave)
     {
         using var city = new HeroKitCity();
@@ -171,6 +173,15 @@ public sealed class CityWayOutTests
         Assert.True(Hub.MotorbikeBool);
         Press("Tab");
         Assert.True(Hub.MobileCanvas!.ActiveSelf, "the phone opens on the bike");
+        if (ride == "bike")
+        {
+            // Another bike: the rider gets off and it stands in front of him, to board or leave.
+            Hub.SelectMobileBikes(1);
+            Seconds(1f);
+            CloseBreaks();
+            WalksOn();
+            return;
+        }
         if (ride == "helicopter") Hub.SelectMobileHelicopter(0);
         else if (ride == "crocodile") Hub.SelectMobileCrocodile(1);
         else Hub.SelectMobileBoat(0);

@@ -7,19 +7,32 @@ namespace HeroGame.Hero;
 // The on-foot power and item buttons: shown, hidden, made clickable, and the counted powers' buttons.
 public partial class PlayersSkinHandle
 {
-    /// <summary>Shows or hides the hero's power and item buttons.</summary>
+    // Which of the ten were up when a mission hid them; null while none is hidden. The city keeps some down
+    // until they apply (BIKE, DASH, STONE...), so showing all ten on the way out put stray buttons in the street.
+    bool[]? _shownBeforeHide;
+
+    SceneObject?[] OnFootButtons =>
+    [
+        PickStoneButton, LazerEyeButton, ThunderClapButton, AtomicRushButton, AreaDamage,
+        PlayerAbilititesButton, PlayerGunsButton, MotorCycleSpwanButton, PickVehicleButton, PunchFollowButton,
+    ];
+
+    /// <summary>Hides the hero's power and item buttons, or brings back the ones that were up when they were hidden.</summary>
     public void AbilititesButtonGameobject(bool State)
     {
-        Show(PickStoneButton, State);
-        Show(LazerEyeButton, State);
-        Show(ThunderClapButton, State);
-        Show(AtomicRushButton, State);
-        Show(AreaDamage, State);
-        Show(PlayerAbilititesButton, State);
-        Show(PlayerGunsButton, State);
-        Show(MotorCycleSpwanButton, State);
-        Show(PickVehicleButton, State);
-        Show(PunchFollowButton, State);
+        var buttons = OnFootButtons;
+        if (!State)
+        {
+            // A second hide before the way out keeps the first picture: by then they are all down.
+            _shownBeforeHide ??= Array.ConvertAll(buttons, b => b is { ActiveSelf: true });
+            foreach (var b in buttons) Show(b, false);
+            return;
+        }
+        var before = _shownBeforeHide;
+        _shownBeforeHide = null;
+        // Only the ones this hide put down come back; one shown since (the car's strip) is left as it is.
+        for (int i = 0; i < buttons.Length; i++)
+            if (before == null || before[i]) Show(buttons[i], true);
     }
 
     /// <summary>Makes the ten on-foot action buttons clickable or not; in the gorilla form its canvas follows.</summary>
@@ -43,10 +56,25 @@ public partial class PlayersSkinHandle
         if (button) button!.Interactable = state;
     }
 
+    // The strip shows only the chosen power; which one was up when a car hid the strip.
+    bool[]? _stripShownBeforeHide;
+
     /// <summary>Hides every button of the power strip.</summary>
     public void DisableGamePlayButtons()
     {
-        foreach (var b in _AbilitiesButon.AbilititesButtons) Show(b, false);
+        var strip = _AbilitiesButon.AbilititesButtons;
+        _stripShownBeforeHide ??= Array.ConvertAll(strip, b => b is { ActiveSelf: true });
+        foreach (var b in strip) Show(b, false);
+    }
+
+    /// <summary>Out of the car: the strip's chosen power comes back as it was.</summary>
+    public void RestoreGamePlayButtons()
+    {
+        var before = _stripShownBeforeHide;
+        _stripShownBeforeHide = null;
+        if (before == null) return;
+        var strip = _AbilitiesButon.AbilititesButtons;
+        for (int i = 0; i < strip.Length && i < before.Length; i++) Show(strip[i], before[i]);
     }
 
     /// <summary>The power strip's buttons stop taking presses (flight and the rope); they stay on screen.</summary>

@@ -293,6 +293,7 @@ public partial class UIManager : Script
             if (hub.PlayerTouchPad) hub.PlayerTouchPad!.Enabled = true;
             if (hub._SuperHeroController) hub._SuperHeroController!.VehicleFocus = false;
             Show(hub.MotorCycleEnterButton, false);
+            hub.RestoreGamePlayButtons();
             hub.crosshairBool = false;
         }
         EnterCarBool = false;

@@ -91,6 +91,7 @@ public sealed class CityWayOutTests
         Seconds(1f);
         var offer = OfferPanels.Select(n => EngineObject.Find(n)).FirstOrDefault(o => o != null && o.ActiveInHierarchy);
         Assert.True(offer != null, "walking into the kiosk opens its offer");
+        var buttonsBefore = OnFootButtonsShown();
         Press(take);
         Seconds(1f);
         Assert.True(MissionRunning(), $"{take} takes {offer!.Name}");
@@ -102,8 +103,16 @@ public sealed class CityWayOutTests
         Seconds(3f);
         CloseBreaks();
         Assert.False(MissionRunning(), $"{leave} ends the run");
+        // The run's way out brings back the power buttons that were up, not ones the street keeps down.
+        Assert.Equal(buttonsBefore, OnFootButtonsShown());
         WalksOn();
     }
+
+    static string OnFootButtonsShown() => string.Join(" ", new[]
+    {
+        Hub.PickStoneButton, Hub.LazerEyeButton, Hub.ThunderClapButton, Hub.AtomicRushButton, Hub.AreaDamage,
+        Hub.PlayerAbilititesButton, Hub.PlayerGunsButton, Hub.MotorCycleSpwanButton, Hub.PickVehicleButton, Hub.PunchFollowButton,
+    }.Where(b => b is { ActiveInHierarchy: true }).Select(b => b!.Name));
 
     /// <summary>The hero is back on his feet in the city: shown, unparented, the camera on him, no mission panel up,
     /// and the stick walks him off.</summary>

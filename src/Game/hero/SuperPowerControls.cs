@@ -21,6 +21,9 @@ public sealed class SuperPowerControls : Script
     public Button?[] cancelButtons = [];
     /// <summary>While one of these is open, the number keys belong to it.</summary>
     public SceneObject?[] blockingPanels = [];
+
+    /// <summary>While one of these shows (an open kiosk offer) pad B is its CLOSE, not the chosen power.</summary>
+    public SceneObject?[] padBPanels = [];
     public float padTriggerPress = 0.5f;
 
     static readonly KeyCode[] NumberKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
@@ -55,7 +58,7 @@ public sealed class SuperPowerControls : Script
         if (Input.PadButtonDown("DPadLeft")) Step(h!, -1);
 
         // The context row first: while something is carried the power buttons cannot be pressed anyway.
-        if (Input.KeyDown(KeyCode.R) || Input.PadButtonDown("B"))
+        if (Input.KeyDown(KeyCode.R) || (Input.PadButtonDown("B") && !Shown(padBPanels)))
             if (!ClickFirst(throwButtons)) ClickChosenPower(h!);
         if (Input.KeyDown(KeyCode.G) || Input.PadButtonDown("LB")) ClickFirst(dropButtons);
         if (Input.KeyDown(KeyCode.X) || Input.PadButtonDown("X")) ClickFirst(cancelButtons);
@@ -82,9 +85,11 @@ public sealed class SuperPowerControls : Script
         if (i >= 0 && i < powerButtons.Length && Usable(powerButtons[i])) powerButtons[i]!.Click();
     }
 
-    bool BlockedByPanel()
+    bool BlockedByPanel() => Shown(blockingPanels);
+
+    static bool Shown(SceneObject?[] panels)
     {
-        foreach (var p in blockingPanels)
+        foreach (var p in panels)
             if (p && p!.ActiveInHierarchy) return true;
         return false;
     }

@@ -114,6 +114,31 @@ public sealed class CityWayOutTests
         Hub.PlayerAbilititesButton, Hub.PlayerGunsButton, Hub.MotorCycleSpwanButton, Hub.PickVehicleButton, Hub.PunchFollowButton,
     }.Where(b => b is { ActiveInHierarchy: true }).Select(b => b!.Name));
 
+    // An open offer is turned down from the keyboard or the pad as well as by CLOSE; pad B does only that, the
+    // chosen power is not fired by the same press.
+    [Theory]
+    [InlineData("Mega ramp", "Backspace")]
+    [InlineData("Ducks", "Pad B")]
+    [InlineData("Heli mission", "Backspace")]
+    [InlineData("Fish mission", "Pad B")]
+    [InlineData("Helicopter 0", "Backspace")]
+    [InlineData("Crocodile", "Pad B")]
+    public void AnOpenOffer_IsClosedByBackspaceOrPadB_AndNoRunStarts(string place, string key)
+    {
+        using var city = new HeroKitCity();
+        Teleport(Hub.SelectedPlayer!, Spot(place));
+        Seconds(1f);
+        var offer = OfferPanels.Select(n => EngineObject.Find(n)).FirstOrDefault(o => o != null && o.ActiveInHierarchy);
+        Assert.True(offer != null, "walking into the kiosk opens its offer");
+        int power = Hub.AbilityCounter, uses = Hub.PowerCounter(power);
+        Press(key);
+        Assert.False(offer!.ActiveInHierarchy, $"{key} closes {offer.Name}");
+        Assert.False(MissionRunning());
+        Seconds(2f);
+        Assert.Equal(uses, Hub.PowerCounter(power));
+        Assert.False(Hub.AbilitiesRecountPannel is { ActiveSelf: true }, "no refill offer for a power not used");
+    }
+
     /// <summary>The hero is back on his feet in the city: shown, unparented, the camera on him, no mission panel up,
     /// and the stick walks him off.</summary>
     static void WalksOn()

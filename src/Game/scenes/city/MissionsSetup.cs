@@ -32,6 +32,7 @@ public static class MissionsSetup
         SeaMissions.Build(hub, hud);
         SuccessButtons(hub, hud);
         LeaveButtons(hub, hud);
+        OfferCloseKeys.Wire(hub, hud);
     }
 
     /// <summary>A burst of bright bits over a spot, off until a level is done.</summary>

@@ -52,6 +52,7 @@ public static class ControlsSheet
         ("Motorcycle: weapon mode off / on (on once aboard in the city), guns, rockets", "Caps Lock, left / right mouse button (Y, RT, LT)"),
         ("Guns: open the wheel, pick gun 1 to 5, put it away", "G then 1 to 5, Z, or GUNS and the wheel (D-pad down)"),
         ("Take a kiosk or bike offer", "walk into the booth or zone, then WATCH VIDEO (or BIKE); at a shooting range or the helicopter, car and boat missions E (A)"),
+        ("Turn down an open kiosk offer (no run going)", "CLOSE, or Backspace (B)"),
         ("Shooting range: aim, fire; leave the level", "right / left mouse button, or AIM / FIRE (LT / RT); Backspace or LEAVE (View)"),
         ("Mission success panel / car mission", "NEXT, RESTART, SKIP, EXIT: N, B, H, O (A, X, Y, B) / ram traffic hard in the mission car"),
         ("Phone list: take an entry", "click it (cars, funny cars, bike, guns, powers, helicopters, boats, sea, robots)"),
